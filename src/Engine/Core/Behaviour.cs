@@ -1,0 +1,127 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A component with a lifecycle. In the order the engine calls them:
+/// <list type="number">
+/// <item><c>Awake</c>: once, when the object is first active (immediately for a component added to an active object,
+/// after the whole tree is built for a template or a scene).</item>
+/// <item><c>OnEnable</c>: after Awake and whenever the component is enabled while its object is active.</item>
+/// <item><c>Start</c>: once, before the first <c>FixedUpdate</c> or <c>Update</c>, only while enabled.</item>
+/// <item><c>FixedUpdate</c> (each 0.02 s step of scaled time), <c>Update</c> (each frame), <c>LateUpdate</c>
+/// (each frame after every Update): only while enabled and active.</item>
+/// <item><c>OnDisable</c>: when disabled, when the object goes inactive, and before destruction.</item>
+/// <item><c>OnDestroy</c>: once, when destroyed, if Awake ran.</item>
+/// </list>
+/// Timed routines belong to the behaviour: they stop when its object goes inactive or is destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool EnabledCallbackState;
+    internal bool Started;
+    internal int RegistryIndex = -1;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (Awoken && !IsDestroyed && gameObject.activeInHierarchy)
+                SetEnabledState(value);
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool isActiveAndEnabled => _enabled && !IsDestroyed && gameObject.activeInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal override void InternalAwake()
+    {
+        Awoken = true;
+        Runtime.Register(this);
+        Awake();
+        if (!IsDestroyed && _enabled && gameObject.activeInHierarchy)
+            SetEnabledState(true);
+    }
+
+    internal override void InternalActiveChanged(bool active)
+    {
+        if (!active)
+            Routines.StopAll(this);
+        if (_enabled)
+            SetEnabledState(active);
+    }
+
+    private void SetEnabledState(bool on)
+    {
+        if (EnabledCallbackState == on)
+            return;
+        EnabledCallbackState = on;
+        if (on)
+            OnEnable();
+        else
+            OnDisable();
+    }
+
+    internal override void InternalDestroy()
+    {
+        Routines.StopAll(this);
+        DelayedCalls.CancelAll(this);
+        if (EnabledCallbackState)
+        {
+            EnabledCallbackState = false;
+            OnDisable();
+        }
+        if (Awoken)
+            OnDestroy();
+        Runtime.Unregister(this);
+    }
+
+    internal bool CanTick => EnabledCallbackState && !IsDestroyed;
+
+    internal void CallStart()
+    {
+        Started = true;
+        Start();
+    }
+
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+
+    // Timed routines.
+
+    /// <summary>Starts a routine; its first part runs now, up to its first wait.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine) => Routines.Stop(routine);
+
+    public void StopAllCoroutines() => Routines.StopAll(this);
+
+    // Delayed calls.
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time.</summary>
+    public DelayedCall Invoke(Action action, float delay) => DelayedCalls.Schedule(this, action, delay, 0f);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
+    public DelayedCall InvokeRepeating(Action action, float delay, float repeatRate) => DelayedCalls.Schedule(this, action, delay, repeatRate);
+
+    public void CancelInvoke(Action action) => DelayedCalls.Cancel(this, action);
+
+    public void CancelInvoke() => DelayedCalls.CancelAll(this);
+
+    public bool IsInvoking(Action action) => DelayedCalls.IsPending(this, action);
+}

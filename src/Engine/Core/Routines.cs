@@ -1,0 +1,189 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Steps every running routine at the point of the frame its current wait belongs to.</summary>
+internal static class Routines
+{
+    private static readonly List<Coroutine> Running = new();
+    private static bool _needsCompact;
+
+    public static Coroutine Start(Behaviour? owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var co = new Coroutine(owner, routine);
+        if (owner != null && !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"[routine] cannot start a routine on inactive object {owner.name}");
+            co.isDone = true;
+            return co;
+        }
+        Running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public static void Stop(Coroutine? co)
+    {
+        if (co == null || co.isDone)
+            return;
+        co.isDone = true;
+        co.Stack.Clear();
+        _needsCompact = true;
+    }
+
+    public static void StopAll(Behaviour owner)
+    {
+        foreach (var co in Running)
+            if (co.Owner == owner)
+                Stop(co);
+    }
+
+    /// <summary>Routines waiting for the next physics step.</summary>
+    public static void ResumeAfterFixedStep() => Resume(Phase.Fixed);
+
+    /// <summary>Routines waiting for a frame, a time, a condition, another routine or an operation.</summary>
+    public static void ResumeAfterUpdate() => Resume(Phase.Frame);
+
+    public static void ResumeAtEndOfFrame() => Resume(Phase.EndOfFrame);
+
+    private enum Phase { Fixed, Frame, EndOfFrame }
+
+    private static void Resume(Phase phase)
+    {
+        int count = Running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var co = Running[i];
+            if (!co.isDone && IsReady(co, phase))
+                Advance(co);
+        }
+    }
+
+    private static bool IsReady(Coroutine co, Phase phase)
+    {
+        switch (co.Waiting)
+        {
+            case Coroutine.Wait.FixedStep:
+                return phase == Phase.Fixed && Time.fixedStepCount > co.SuspendFixedStep;
+            case Coroutine.Wait.EndOfFrame:
+                return phase == Phase.EndOfFrame && Time.frameCount >= co.SuspendFrame;
+        }
+        if (phase != Phase.Frame || Time.frameCount <= co.SuspendFrame)
+            return false;
+        return co.Waiting switch
+        {
+            Coroutine.Wait.NextFrame => true,
+            Coroutine.Wait.ScaledTime => Time.time >= co.WakeTime,
+            Coroutine.Wait.RealTime => Time.unscaledTime >= co.WakeTime,
+            Coroutine.Wait.Condition => !Runtime.Guard(() => co.Condition!.keepWaiting, fallback: false, co.Owner),
+            Coroutine.Wait.Routine => co.Awaited!.isDone,
+            Coroutine.Wait.Operation => co.Operation!.isDone,
+            _ => true,
+        };
+    }
+
+    private static void Advance(Coroutine co)
+    {
+        while (!co.isDone)
+        {
+            if (co.Owner != null && (co.Owner.IsDestroyed || !co.Owner.gameObject.activeInHierarchy))
+            {
+                Stop(co);
+                return;
+            }
+            var top = co.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Runtime.Report(e, co.Owner);
+                Stop(co);
+                return;
+            }
+            if (co.isDone)
+                return;
+            if (!moved)
+            {
+                co.Stack.Pop();
+                if (co.Stack.Count == 0)
+                {
+                    co.isDone = true;
+                    _needsCompact = true;
+                    return;
+                }
+                continue;
+            }
+            if (Suspend(co, top.Current))
+                return;
+        }
+    }
+
+    /// <summary>Sets up the wait for <paramref name="yielded"/>; false when the routine should go on at once.</summary>
+    private static bool Suspend(Coroutine co, object? yielded)
+    {
+        co.SuspendFrame = Time.frameCount;
+        co.SuspendFixedStep = Time.fixedStepCount;
+        switch (yielded)
+        {
+            case null:
+                co.Waiting = Coroutine.Wait.NextFrame;
+                return true;
+            case WaitForSeconds w:
+                co.Waiting = Coroutine.Wait.ScaledTime;
+                co.WakeTime = Time.time + w.seconds;
+                return true;
+            case WaitForSecondsRealtime w:
+                co.Waiting = Coroutine.Wait.RealTime;
+                co.WakeTime = Time.unscaledTime + w.seconds;
+                return true;
+            case WaitForEndOfFrame:
+                co.Waiting = Coroutine.Wait.EndOfFrame;
+                return true;
+            case WaitForFixedUpdate:
+                co.Waiting = Coroutine.Wait.FixedStep;
+                return true;
+            case CustomYieldInstruction c:
+                co.Waiting = Coroutine.Wait.Condition;
+                co.Condition = c;
+                return true;
+            case Coroutine other:
+                if (other.isDone)
+                    return false;
+                co.Waiting = Coroutine.Wait.Routine;
+                co.Awaited = other;
+                return true;
+            case AsyncOperation op:
+                if (op.isDone)
+                    return false;
+                co.Waiting = Coroutine.Wait.Operation;
+                co.Operation = op;
+                return true;
+            case IEnumerator nested:
+                co.Stack.Push(nested);
+                return false;
+            default:
+                co.Waiting = Coroutine.Wait.NextFrame;
+                return true;
+        }
+    }
+
+    public static void Compact()
+    {
+        if (!_needsCompact)
+            return;
+        Running.RemoveAll(c => c.isDone);
+        _needsCompact = false;
+    }
+
+    public static int Count => Running.Count;
+
+    public static void Reset()
+    {
+        Running.Clear();
+        _needsCompact = false;
+    }
+}

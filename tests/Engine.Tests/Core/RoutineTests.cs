@@ -1,0 +1,137 @@
+using System.Collections;
+
+namespace Engine.Tests.Core;
+
+public class RoutineTests : EngineTest
+{
+    private readonly Recorder _owner;
+
+    public RoutineTests()
+    {
+        _owner = new GameObject("owner").AddComponent<Recorder>();
+    }
+
+    private IEnumerator Marks(object? wait, string label)
+    {
+        Events.Add(label + ".begin");
+        yield return wait;
+        Events.Add($"{label}.end@{Time.frameCount}");
+    }
+
+    [Fact]
+    public void FirstPartRunsAtOnceAndANullWaitResumesNextFrameAfterUpdate()
+    {
+        _owner.Run(Marks(null, "r"));
+        Assert.Equal(new[] { "r.begin" }, Events);
+        Host.Step();
+        Assert.Equal("r.end@1", Events[^1]);
+    }
+
+    [Fact]
+    public void ScaledWaitStandsStillWhilePausedAndRealTimeWaitGoesOn()
+    {
+        _owner.Run(Marks(new WaitForSeconds(0.5f), "scaled"));
+        _owner.Run(Marks(new WaitForSecondsRealtime(0.5f), "real"));
+        Time.timeScale = 0f;
+        Host.Run(1f);
+        Assert.Contains(Events, e => e.StartsWith("real.end"));
+        Assert.DoesNotContain(Events, e => e.StartsWith("scaled.end"));
+        Time.timeScale = 1f;
+        Host.Run(0.6f);
+        Assert.Contains(Events, e => e.StartsWith("scaled.end"));
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsFixedSteps()
+    {
+        var before = Time.fixedStepCount;
+        Time.timeScale = 0f;
+        Host.Run(1f);
+        Assert.Equal(before, Time.fixedStepCount);
+        Time.timeScale = 1f;
+        Host.Run(1f);
+        Assert.InRange(Time.fixedStepCount - before, 49, 51);
+    }
+
+    [Fact]
+    public void WaitsResumeAtTheirPointOfTheFrame()
+    {
+        var order = new List<string>();
+        var late = new GameObject("late").AddComponent<OrderProbe>();
+        late.Order = order;
+        _owner.Run(Tagged(WaitForFixedUpdate.Instance, "fixed", order));
+        _owner.Run(Tagged(null, "frame", order));
+        _owner.Run(Tagged(WaitForEndOfFrame.Instance, "endOfFrame", order));
+        Host.FrameTime = 0.02f;
+        Host.Step();
+        Assert.Equal(new[] { "fixed", "update", "frame", "lateUpdate", "endOfFrame" }, order);
+    }
+
+    private static IEnumerator Tagged(object? wait, string label, List<string> order)
+    {
+        yield return wait;
+        order.Add(label);
+    }
+
+    private sealed class OrderProbe : Behaviour
+    {
+        public List<string> Order = new();
+        protected override void Update() => Order.Add("update");
+        protected override void LateUpdate() => Order.Add("lateUpdate");
+    }
+
+    [Fact]
+    public void ConditionNestedRoutineAndStop()
+    {
+        bool flag = false;
+        _owner.Run(Marks(new WaitUntil(() => flag), "until"));
+        var inner = _owner.Run(Marks(new WaitForSeconds(0.1f), "inner"));
+        _owner.Run(Marks(inner, "outer"));
+        _owner.Run(Marks(Marks(null, "nested"), "parent"));
+        var stopped = _owner.Run(Marks(null, "stopped"));
+        _owner.StopCoroutine(stopped);
+        Host.Run(0.2f);
+        Assert.DoesNotContain(Events, e => e.StartsWith("until.end"));
+        Assert.Contains(Events, e => e.StartsWith("outer.end"));
+        Assert.Contains(Events, e => e.StartsWith("parent.end"));
+        Assert.DoesNotContain(Events, e => e.StartsWith("stopped.end"));
+        int innerEnd = Events.FindIndex(e => e.StartsWith("inner.end"));
+        Assert.True(innerEnd < Events.FindIndex(e => e.StartsWith("outer.end")));
+        flag = true;
+        Host.Step();
+        Assert.Contains(Events, e => e.StartsWith("until.end"));
+        Assert.True(Events.IndexOf("nested.begin") < Events.FindIndex(e => e.StartsWith("parent.end")));
+    }
+
+    [Fact]
+    public void DelayedCallsRunOnScaledTimeAndCanBeCancelled()
+    {
+        int once = 0, repeated = 0, cancelled = 0;
+        _owner.Invoke(() => once++, 0.25f);
+        _owner.InvokeRepeating(() => repeated++, 0.1f, 0.1f);
+        Action cancel = () => cancelled++;
+        _owner.Invoke(cancel, 0.1f);
+        _owner.CancelInvoke(cancel);
+        Host.Run(0.2f);
+        Assert.Equal(0, once);
+        Host.Run(0.15f);
+        Assert.Equal(1, once);
+        Assert.InRange(repeated, 3, 4);
+        Assert.Equal(0, cancelled);
+        EngineObject.Destroy(_owner);
+        Host.Step();
+        int after = repeated;
+        Host.Run(0.5f);
+        Assert.Equal(after, repeated);
+    }
+
+    [Fact]
+    public void DestroyedOwnerStopsItsRoutines()
+    {
+        var co = _owner.Run(Marks(new WaitForSeconds(1f), "r"));
+        EngineObject.Destroy(_owner.gameObject);
+        Host.Run(1.5f);
+        Assert.True(co.isDone);
+        Assert.DoesNotContain(Events, e => e.StartsWith("r.end"));
+    }
+}
