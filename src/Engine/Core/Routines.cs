@@ -76,11 +76,25 @@ internal static class Routines
             Coroutine.Wait.NextFrame => true,
             Coroutine.Wait.ScaledTime => Time.time >= co.WakeTime,
             Coroutine.Wait.RealTime => Time.unscaledTime >= co.WakeTime,
-            Coroutine.Wait.Condition => !Runtime.Guard(() => co.Condition!.keepWaiting, fallback: false, co.Owner),
+            Coroutine.Wait.Condition => ConditionMet(co),
             Coroutine.Wait.Routine => co.Awaited!.isDone,
             Coroutine.Wait.Operation => co.Operation!.isDone,
             _ => true,
         };
+    }
+
+    private static bool ConditionMet(Coroutine co)
+    {
+        try
+        {
+            return !co.Condition!.keepWaiting;
+        }
+        catch (Exception e)
+        {
+            Runtime.Report(e, co.Owner);
+            Stop(co);
+            return false;
+        }
     }
 
     private static void Advance(Coroutine co)

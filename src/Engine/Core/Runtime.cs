@@ -60,7 +60,7 @@ public static class Runtime
         Time.BeginFrame(unscaledDeltaTime);
         Input.Poll();
         for (int i = 0; i < Systems.Count; i++)
-            Guard(Systems[i].FrameStart, null);
+            Call(Systems[i], Hook.FrameStart);
 
         int steps = 0;
         while (Time.NextFixedStep())
@@ -70,10 +70,10 @@ public static class Runtime
             {
                 var b = Behaviours[i];
                 if (b != null && b.Started && b.CanTick)
-                    Guard(b.CallFixedUpdate, b);
+                    Call(b, Hook.FixedUpdate);
             }
             for (int i = 0; i < Systems.Count; i++)
-                FixedStepOf(Systems[i]);
+                Call(Systems[i], Hook.FixedStep);
             Time.EndFixedStep();
             Routines.ResumeAfterFixedStep();
             if (++steps >= MaxFixedStepsPerFrame)
@@ -87,17 +87,17 @@ public static class Runtime
         {
             var b = Behaviours[i];
             if (b != null && !b.Started && b.CanTick)
-                Guard(b.CallStart, b);
+                Call(b, Hook.Start);
         }
         int count = Behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = Behaviours[i];
             if (b != null && b.Started && b.CanTick)
-                Guard(b.CallUpdate, b);
+                Call(b, Hook.Update);
         }
         for (int i = 0; i < Systems.Count; i++)
-            Guard(Systems[i].AfterUpdate, null);
+            Call(Systems[i], Hook.AfterUpdate);
         Routines.ResumeAfterUpdate();
         DelayedCalls.RunDue();
 
@@ -106,13 +106,13 @@ public static class Runtime
         {
             var b = Behaviours[i];
             if (b != null && b.Started && b.CanTick)
-                Guard(b.CallLateUpdate, b);
+                Call(b, Hook.LateUpdate);
         }
         for (int i = 0; i < Systems.Count; i++)
-            Guard(Systems[i].AfterLateUpdate, null);
+            Call(Systems[i], Hook.AfterLateUpdate);
 
         for (int i = 0; i < Systems.Count; i++)
-            Guard(Systems[i].Render, null);
+            Call(Systems[i], Hook.Render);
 
         Routines.ResumeAtEndOfFrame();
         FlushDestroyQueue();
@@ -121,11 +121,39 @@ public static class Runtime
         CompactBehaviours();
     }
 
-    private static void FixedStepOf(IFrameSystem system)
+    private enum Hook { FrameStart, FixedUpdate, FixedStep, Start, Update, AfterUpdate, LateUpdate, AfterLateUpdate, Render }
+
+    // One guarded dispatcher instead of a delegate per call, so a steady frame allocates nothing.
+    private static void Call(Behaviour b, Hook hook)
     {
         try
         {
-            system.FixedStep(Time.fixedDeltaTime);
+            switch (hook)
+            {
+                case Hook.FixedUpdate: b.CallFixedUpdate(); break;
+                case Hook.Start: b.CallStart(); break;
+                case Hook.Update: b.CallUpdate(); break;
+                case Hook.LateUpdate: b.CallLateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Report(e, b);
+        }
+    }
+
+    private static void Call(IFrameSystem s, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.FrameStart: s.FrameStart(); break;
+                case Hook.FixedStep: s.FixedStep(Time.fixedDeltaTime); break;
+                case Hook.AfterUpdate: s.AfterUpdate(); break;
+                case Hook.AfterLateUpdate: s.AfterLateUpdate(); break;
+                case Hook.Render: s.Render(); break;
+            }
         }
         catch (Exception e)
         {
@@ -397,19 +425,6 @@ public static class Runtime
         catch (Exception e)
         {
             Report(e, owner);
-        }
-    }
-
-    internal static T Guard<T>(Func<T> func, T fallback, Behaviour? owner)
-    {
-        try
-        {
-            return func();
-        }
-        catch (Exception e)
-        {
-            Report(e, owner);
-            return fallback;
         }
     }
 
