@@ -46,9 +46,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e) when (IsDamage(e))
         {
+            // Copy before closing: the last connection to close folds in and deletes the -wal and -shm files.
+            var movedTo = CopyAside(FilePath);
             CloseConnection();
+            foreach (var suffix in Companions)
+                File.Delete(FilePath + suffix);
             _cache.DeleteAll();
-            var movedTo = MoveAside(FilePath);
             Log.Warning($"[prefs] {FilePath} is damaged ({e.Message}); moved it to {movedTo} and started a fresh store");
             Open();
         }
@@ -210,18 +213,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         e is InvalidDataException
         || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
 
-    /// <summary>Renames the database and its -wal/-shm companions to one time-stamped name; returns the new database path.</summary>
-    private static string MoveAside(string path)
+    private static readonly string[] Companions = ["", "-wal", "-shm"];
+
+    /// <summary>Copies the database and its -wal/-shm files to one time-stamped name; returns the copy's path.</summary>
+    private static string CopyAside(string path)
     {
         var stem = $"{path}.corrupt-{Clock.Now:yyyyMMdd-HHmmss}";
         var target = stem;
         for (int n = 2; File.Exists(target); n++)
             target = $"{stem}-{n}";
-        File.Move(path, target);
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        foreach (var suffix in Companions)
         {
             if (File.Exists(path + suffix))
-                File.Move(path + suffix, target + suffix);
+                File.Copy(path + suffix, target + suffix);
         }
         return target;
     }
