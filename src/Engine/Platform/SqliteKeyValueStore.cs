@@ -59,10 +59,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public string FilePath { get; }
 
-    public int GetInt(string key, int defaultValue = 0) => Live()._cache.GetInt(key, defaultValue);
-    public float GetFloat(string key, float defaultValue = 0f) => Live()._cache.GetFloat(key, defaultValue);
-    public string GetString(string key, string defaultValue = "") => Live()._cache.GetString(key, defaultValue);
-    public bool HasKey(string key) => Live()._cache.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ThrowIfDisposed();
+        return _cache.GetInt(key, defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ThrowIfDisposed();
+        return _cache.GetFloat(key, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ThrowIfDisposed();
+        return _cache.GetString(key, defaultValue);
+    }
+
+    public bool HasKey(string key)
+    {
+        ThrowIfDisposed();
+        return _cache.HasKey(key);
+    }
 
     public void SetInt(string key, int value)
     {
@@ -72,7 +91,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public void SetFloat(string key, float value)
     {
-        // SQLite turns NaN into NULL; ReadValue turns it back.
+        // SQLite stores NaN as NULL; LoadAll turns it back.
         Upsert(key, BoxedKindFloat, float.IsNaN(value) ? DBNull.Value : (double)value);
         _cache.SetFloat(key, value);
     }
@@ -87,14 +106,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Live()._deleteKey.Value = key;
+        ThrowIfDisposed();
+        _deleteKey.Value = key;
         _delete.ExecuteNonQuery();
         _cache.DeleteKey(key);
     }
 
     public void DeleteAll()
     {
-        Live()._deleteAll.ExecuteNonQuery();
+        ThrowIfDisposed();
+        _deleteAll.ExecuteNonQuery();
         _cache.DeleteAll();
     }
 
@@ -109,17 +130,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void Upsert(string key, object kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Live()._upsertKey.Value = key;
+        ThrowIfDisposed();
+        _upsertKey.Value = key;
         _upsertKind.Value = kind;
         _upsertValue.Value = value;
         _upsert.ExecuteNonQuery();
     }
 
-    private SqliteKeyValueStore Live()
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        return this;
-    }
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
     private void Open()
     {
