@@ -64,6 +64,8 @@ public class AudioSystemTests
         Assert.Equal(1, _backend.EffectStops);
 
         _audio.Effects.Muted = false;
+        _audio.Effects.StopAll();
+        Assert.Equal(2, _backend.EffectStops);
         _audio.Effects.PlayOneShot(Hit, -1f, 0f);
         Assert.Equal(new NullAudioBackend.EffectCall(Hit, 0f, 0.01f), _backend.Effects[^1]);
     }

@@ -63,6 +63,15 @@ public class SynthTests
         Assert.InRange(late, 37, 41);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(100f, -1f)]
+    public void ToneWithoutAPositiveFrequencyIsRefused(float frequency, float endFrequency) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            Synth.Render(Raw(Waveform.Sine, frequency) with { EndFrequency = endFrequency }, Rate));
+
     [Fact]
     public void NoiseRepeatsForASeedAndDiffersAcrossSeeds()
     {

@@ -14,6 +14,8 @@ public static partial class Synth
 
     public static float[] Render(Tone tone, int sampleRate = DefaultSampleRate)
     {
+        if (!(tone.Frequency > 0f) || tone.EndFrequency < 0f)
+            throw new ArgumentOutOfRangeException(nameof(tone), $"tone frequencies must be above 0 (got {tone.Frequency} to {tone.EndFrequency})");
         var samples = new float[SampleCount(tone, sampleRate)];
         RenderInto(samples, tone, sampleRate);
         return samples;
