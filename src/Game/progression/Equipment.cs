@@ -47,20 +47,25 @@ public sealed class Equipment
 
     public void SetState(State state) => SetEquipmentState(id, state);
 
+    [JsonIgnore]
     public bool isNew
     {
         get => PlayerPrefs.GetInt("eqm" + id + "_new", 0) == 1;
         set => PlayerPrefs.SetInt("eqm" + id + "_new", value ? 1 : 0);
     }
 
+    [JsonIgnore]
     public SkillInfo? skill => _skill > 0 ? SkillManager.GetSkillInfo(_skill) : null;
+    [JsonIgnore]
     public string skillName => skill?.name ?? "";
+    [JsonIgnore]
     public int skillID => _skill > 0 ? _skill : -1;
 
     /// <summary>
     /// The item's state for the shop. Asking is what unlocks: the first query after the league result
     /// is reached stores <see cref="State.Unlock"/> and marks the item new.
     /// </summary>
+    [JsonIgnore]
     public State state
     {
         get

@@ -70,10 +70,10 @@ public static class SkillCatalogueJson
             switch (member)
             {
                 case "gacha_lv":
-                    data.gacha_lv = Math.Clamp(ReadInt(ref reader, member, SkillData.minGachaLv, source), SkillData.minGachaLv, SkillData.maxGachaLv);
+                    data.gacha_lv = InRange(ReadInt(ref reader, member, SkillData.minGachaLv, source), SkillData.minGachaLv, SkillData.maxGachaLv, member, source);
                     break;
                 case "gacha_count":
-                    data.gacha_count = Math.Max(ReadInt(ref reader, member, 0, source), 0);
+                    data.gacha_count = InRange(ReadInt(ref reader, member, 0, source), 0, int.MaxValue, member, source);
                     break;
                 case "skills" when reader.TokenType == JsonTokenType.StartArray:
                     if (!ReadSkills(ref reader, bytes, data.skills, source))
@@ -95,6 +95,14 @@ public static class SkillCatalogueJson
         Log.Warning($"[skill data] {source}: \"{member}\" is not a whole number; using {fallback}");
         reader.TrySkip();
         return fallback;
+    }
+
+    private static int InRange(int value, int min, int max, string member, string source)
+    {
+        int kept = Math.Clamp(value, min, max);
+        if (kept != value)
+            Log.Warning($"[skill data] {source}: \"{member}\" {value} out of range; kept {kept}");
+        return kept;
     }
 
     private static bool ReadSkills(ref Utf8JsonReader reader, byte[] bytes, List<SkillInfo> skills, string source)
