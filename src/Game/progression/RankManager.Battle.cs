@@ -16,6 +16,8 @@ public static partial class RankManager
 {
     /// <summary>A win always moves at least this many places.</summary>
     public const int minWinGain = 3;
+    /// <summary>A promotion never lands above this place of the new league.</summary>
+    public const int minPromotedRank = 10;
 
     /// <summary>Signed change of place for a battle's rank points; negative moves up.</summary>
     public static int GetRankChanged(int youLeague, int youRank, int getPoints)
@@ -54,6 +56,14 @@ public static partial class RankManager
         return Math.Min(n, MaxLeagueRank(league));
     }
 
+    /// <summary>Passing first place below the last league moves up: place 1 lands on the next league's last place, never above 10.</summary>
+    public static (int league, int rank, bool promoted) Promote(int league, int rank, int newRank)
+    {
+        if (newRank <= 1 && newRank < rank && league < maxLeague)
+            return (league + 1, Math.Max(newRank + MaxLeagueRank(league + 1) - 1, minPromotedRank), true);
+        return (league, newRank, false);
+    }
+
     /// <summary>
     /// The result of the last ranked battle (the points since <see cref="YouGotRankPoints"/>): the new
     /// place, a promotion when first place is passed, the rank-point floor and what popups are due.
@@ -64,9 +74,7 @@ public static partial class RankManager
         int league = youLeague;
         int rank = youRank;
         int n = GetNewRank(league, rank, youRankPoints - youLastRankPoints);
-        bool promoted = n <= 1 && n < rank && league < maxLeague;
-        int newLeague = promoted ? league + 1 : league;
-        int newRank = promoted ? Math.Max(n + MaxLeagueRank(league + 1) - 1, 10) : n;
+        var (newLeague, newRank, promoted) = Promote(league, rank, n);
         return new RankOutcome(
             n,
             newLeague,
