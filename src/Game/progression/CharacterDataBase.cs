@@ -81,7 +81,7 @@ public sealed class CharacterDataBase
         JsonArray? stored;
         try
         {
-            stored = JsonNode.Parse(text)?["list"] as JsonArray;
+            stored = (JsonNode.Parse(text) as JsonObject)?["list"] as JsonArray;
         }
         catch (JsonException e)
         {
