@@ -454,6 +454,7 @@ public static class Runtime
         SceneManager.Reset();
         Time.Reset();
         Input.Reset();
+        Application.Reset();
         ErrorCaught = null;
         RethrowErrors = false;
     }
