@@ -22,7 +22,10 @@ public static class Application
     /// <summary>Set by <see cref="Quit"/>; hosts end their loop when they see it.</summary>
     public static bool quitRequested { get; private set; }
 
-    static Application() => Runtime.Resetting += () =>
+    /// <summary>Frames per second the window host aims for.</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    internal static void Reset()
     {
         pauseChanged = null;
         focusChanged = null;
@@ -30,12 +33,14 @@ public static class Application
         isPaused = false;
         isFocused = true;
         quitRequested = false;
-    };
+        targetFrameRate = 60;
+    }
 
     /// <summary>Asks the host to close the app at the end of the frame.</summary>
     public static void Quit() => quitRequested = true;
 
-    internal static void SetPaused(bool paused)
+    /// <summary>Hosts call this when the window is minimised or restored.</summary>
+    public static void SetPaused(bool paused)
     {
         if (isPaused == paused)
             return;
