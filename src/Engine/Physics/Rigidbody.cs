@@ -58,6 +58,9 @@ public sealed class Rigidbody : Component
                 return;
             Body.BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
             ApplyMass();
+            // The switch drops the body's contacts; look for them again now so the next step still
+            // sees them touching instead of reporting an exit and a new enter.
+            Body.SetTransform(Body.Position, Body.Rotation);
         }
     }
 
