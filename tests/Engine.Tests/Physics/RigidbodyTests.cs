@@ -142,6 +142,22 @@ public class RigidbodyTests : PhysicsTest
         Assert.Equal(1f, rb.velocity.X, 3);
     }
 
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    public void OnlyAContinuousBodyIsStoppedByAThinWallAtHighSpeed(CollisionDetectionMode mode, bool stopped)
+    {
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(1, 0, 0);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.1f, 4, 1);
+        var ball = Ball(new Vector3(0, 0, 0), radius: 0.1f);
+        ball.useGravity = false;
+        ball.collisionDetectionMode = mode;
+        ball.velocity = new Vector3(90, 0, 0);
+        Steps(3);
+        Assert.Equal(stopped, ball.transform.position.X < 1f);
+    }
+
     [Fact]
     public void FrozenBodyDoesNotTurnButAFreeOneDoes()
     {
