@@ -232,6 +232,7 @@ public abstract class Collider : Component
     {
         var body = world.World.CreateBody(PhysicsMath.ToA(transform.position.XY()), PhysicsMath.Angle(transform.rotation), BodyType.Static);
         body.Tag = this;
+        body.IgnoreCCD = true;
         return body;
     }
 

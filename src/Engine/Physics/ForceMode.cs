@@ -25,6 +25,10 @@ public enum QueryTriggerInteraction
 /// <summary>How a moving body is kept from passing through thin things.</summary>
 public enum CollisionDetectionMode
 {
+    /// <summary>Overlaps are found once per step; a very fast body may pass through thin static colliders.</summary>
     Discrete,
+    /// <summary>Sweeps against everything it meets (costs more, and the solver allocates a little per sweep).</summary>
     Continuous,
+    /// <summary>The same as <see cref="Continuous"/> here.</summary>
+    ContinuousDynamic,
 }

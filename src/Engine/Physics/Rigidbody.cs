@@ -57,7 +57,11 @@ public sealed class Rigidbody : Component
             if (Body == null)
                 return;
             Body.BodyType = value ? BodyType.Kinematic : BodyType.Dynamic;
+            ApplyDetection(Body);
             ApplyMass();
+            // The switch drops the body's contacts; look for them again now so the next step still
+            // sees them touching instead of reporting an exit and a new enter.
+            Body.SetTransform(Body.Position, Body.Rotation);
         }
     }
 
@@ -116,7 +120,7 @@ public sealed class Rigidbody : Component
         {
             _detection = value;
             if (Body != null)
-                Body.IsBullet = value == CollisionDetectionMode.Continuous;
+                ApplyDetection(Body);
         }
     }
 
@@ -281,13 +285,21 @@ public sealed class Rigidbody : Component
         body.IgnoreGravity = !_useGravity;
         body.LinearDamping = _drag;
         body.AngularDamping = _angularDrag;
-        body.IsBullet = _detection == CollisionDetectionMode.Continuous;
+        ApplyDetection(body);
         body.LinearVelocity = PhysicsMath.ToA(_velocity);
         body.AngularVelocity = _angularVelocity;
         Body = body;
         ApplyMass();
         RememberTransform();
         world.AddRigidbody(this);
+    }
+
+    // The solver sweeps a pair when either side is a bullet or a non-dynamic body without IgnoreCCD;
+    // static and kinematic bodies all ignore it, so only the bodies asking for it are swept.
+    private void ApplyDetection(Body body)
+    {
+        body.IgnoreCCD = _isKinematic;
+        body.IsBullet = !_isKinematic && _detection != CollisionDetectionMode.Discrete;
     }
 
     /// <summary>Fixtures came or went: the shapes set the centre of mass and the inertia's shape, the mass stays ours.</summary>

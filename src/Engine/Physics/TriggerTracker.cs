@@ -47,7 +47,10 @@ internal sealed class TriggerTracker
             var parts = _current.Parts;
             for (int j = 0; j < parts.Count; j++)
             {
-                parts[j].Fixture.GetAABB(out var box, 0);
+                // The fixture's own copy of its box goes stale when a body is placed, so compute it.
+                var fixture = parts[j].Fixture;
+                var xf = fixture.Body.GetTransform();
+                fixture.Shape.ComputeAABB(out var box, ref xf, 0);
                 _world.QueryAABB(_onCandidate, ref box);
             }
         }
