@@ -69,7 +69,7 @@ public sealed class LocalRemoteConfig
                 Finish(t.Result, "", done, source.description);
             else
                 Finish(null, source.description + ": " + Describe(t.Exception?.InnerException), done);
-        }), TaskScheduler.Default);
+        }), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return done.Task;
     }
 

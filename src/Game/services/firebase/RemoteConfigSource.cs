@@ -17,13 +17,14 @@ public sealed class FileRemoteConfigSource(string fileName) : IRemoteConfigSourc
 {
     public string description => "file " + fileName;
 
+    // A small local file: read at once, so its values are there on the next frame.
     public Task<string> FetchTextAsync()
     {
         try
         {
             var path = JsonFile.PathOf(fileName);
             return File.Exists(path)
-                ? File.ReadAllTextAsync(path)
+                ? Task.FromResult(File.ReadAllText(path))
                 : Task.FromException<string>(new FileNotFoundException("no remote values file", fileName));
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
