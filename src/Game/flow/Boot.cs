@@ -40,7 +40,8 @@ public sealed class Boot : Behaviour
     /// <summary>Registers the "Boot" scene with the scene manager.</summary>
     public static void RegisterScene() => SceneManager.Register(sceneName, buildIndex, BuildBootScene);
 
-    protected override void Start()
+    // Awake, not Start: the notification object must be hidden before its own Start can run.
+    protected override void Awake()
     {
         _gameNotification?.SetActive(false);
         if (!_startInit)
