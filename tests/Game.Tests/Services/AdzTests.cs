@@ -53,7 +53,6 @@ public class AdzTests : ServiceFixture
         Assert.Equal(0, adz.rwdRetryAttempt);
 
         settings.adFailToLoad = true;
-        settings.adNeverFill = false;
         loads.Clear();
         Assert.True(Adz.ShowRewaredAd(Completed));
         host.Step(2);
