@@ -37,9 +37,6 @@ public sealed class InternetChecker : Behaviour
         }
     }
 
-    /// <summary>A check is running.</summary>
-    public bool checking => _check is { isDone: false };
-
     public void Check(Action okCallback)
     {
         this.okCallback = okCallback;

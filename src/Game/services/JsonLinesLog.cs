@@ -22,9 +22,6 @@ public sealed class JsonLinesLog
 
     public string path => JsonFile.PathOf(_fileName);
 
-    /// <summary>True once a write failed; nothing more is written this run.</summary>
-    public bool broken => _broken;
-
     public void Append(JsonObject record)
     {
         if (_broken)

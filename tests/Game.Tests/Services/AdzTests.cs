@@ -202,5 +202,19 @@ public class AdzTests : ServiceFixture
         Assert.False(RewardedOffers.isAvailable());
     }
 
+    [Fact]
+    public void AHeldSkipTicketPaysWithoutAnAd()
+    {
+        StartAds();
+        CoinManager.Load();
+        SkipTicketManager.GetSkipTicket(1);
+        int before = CoinManager.totalCoins;
+        CoinManager.GetRewardCoins(300, null);
+        Assert.Equal(before + 300, CoinManager.totalCoins);
+        Assert.Equal(0, SkipTicketManager.skipTicketCount);
+        host.Step(5);
+        Assert.DoesNotContain("ad_reward", AdEvents());
+    }
+
     private static List<string> AdEvents() => EventNames().Where(n => n.StartsWith("ad_")).ToList();
 }
