@@ -16,18 +16,39 @@ public static class GameSetting
     public static bool bgm
     {
         get => _bgm == 1;
-        set => PlayerPrefs.SetInt(key_bgm, value ? 1 : 0);
+        set
+        {
+            PlayerPrefs.SetInt(key_bgm, value ? 1 : 0);
+            if (AudioManager.Instance != null && AudioManager.Instance)
+                AudioManager.Instance.BGMOn = value;
+        }
     }
 
     public static bool sfx
     {
         get => _sfx == 1;
-        set => PlayerPrefs.SetInt(key_sfx, value ? 1 : 0);
+        set
+        {
+            PlayerPrefs.SetInt(key_sfx, value ? 1 : 0);
+            if (AudioManager.Instance != null && AudioManager.Instance)
+                AudioManager.Instance.SFXOn = value;
+        }
     }
 
     public static bool vibration
     {
         get => _vibration == 1;
-        set => PlayerPrefs.SetInt(key_vibration, value ? 1 : 0);
+        set
+        {
+            PlayerPrefs.SetInt(key_vibration, value ? 1 : 0);
+            Haptics.Enabled = value;
+        }
+    }
+
+    /// <summary>The frame rate the window aims for.</summary>
+    public static int targetFrameRate
+    {
+        get => Application.targetFrameRate;
+        set => Application.targetFrameRate = value;
     }
 }
