@@ -30,7 +30,8 @@ public sealed class WindowHost
     {
         if (screenshotPath != null && frames <= 0)
             throw new ArgumentException("a screenshot needs a positive frame count");
-        var flags = ConfigFlags.ResizableWindow;
+        // Keep running while minimised: the game is in the background then, but timers and notifications go on.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -54,9 +55,15 @@ public sealed class WindowHost
                 {
                     Raylib.ToggleBorderlessWindowed();
                     fullScreen = Screen.fullScreen;
+                    Log.Info($"[window] full screen {(fullScreen ? "on" : "off")}");
                 }
-                Screen.width = Math.Max(1, Raylib.GetScreenWidth());
-                Screen.height = Math.Max(1, Raylib.GetScreenHeight());
+                int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+                if (width != Screen.width || height != Screen.height)
+                {
+                    Screen.width = width;
+                    Screen.height = height;
+                    Log.Info($"[window] size {width}x{height}");
+                }
                 Application.SetPaused(Raylib.IsWindowMinimized());
                 Application.SetFocused(Raylib.IsWindowFocused());
 
