@@ -2,6 +2,7 @@ using Engine;
 
 namespace Engine.Tests;
 
+[Collection("Static")]
 public class RngTests
 {
     [Fact]

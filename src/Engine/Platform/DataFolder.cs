@@ -1,22 +1,38 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>The game's persistent data folder (saves, logs, JSON files).</summary>
 public static class DataFolder
 {
     public const string EnvironmentVariable = "SLINGFALL_DATA_DIR";
+    public const string GameName = "Slingfall";
 
     private static string? _path;
+    private static bool _created;
 
-    /// <summary>The folder in use; created on first use.</summary>
+    /// <summary>
+    /// The folder in use, as a full path; created on first use. Hosts set it from <c>--data-dir</c>;
+    /// setting null goes back to <see cref="DefaultPath"/>.
+    /// </summary>
+    [AllowNull]
     public static string Path
     {
         get
         {
-            _path ??= DefaultPath("Slingfall");
-            Directory.CreateDirectory(_path);
+            _path ??= System.IO.Path.GetFullPath(DefaultPath(GameName));
+            if (!_created)
+            {
+                Directory.CreateDirectory(_path);
+                _created = true;
+            }
             return _path;
         }
-        set => _path = value;
+        set
+        {
+            _path = value == null ? null : System.IO.Path.GetFullPath(value);
+            _created = false;
+        }
     }
 
     /// <summary>The environment variable wins, then XDG_DATA_HOME, then the user's local application data.</summary>

@@ -42,6 +42,11 @@ public static class Log
         LineWritten?.Invoke(level, message);
     }
 
+    public const string FileName = "game.log";
+
+    /// <summary>Start appending to <see cref="FileName"/> in the data folder.</summary>
+    public static void OpenFile() => OpenFile(System.IO.Path.Combine(DataFolder.Path, FileName));
+
     /// <summary>Start appending to <paramref name="path"/>; a file that cannot be opened leaves logging to the console.</summary>
     public static void OpenFile(string path)
     {
@@ -50,6 +55,7 @@ public static class Log
             CloseFile();
             try
             {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
