@@ -3,12 +3,13 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>What the window looks like when it opens.</summary>
-public sealed record WindowOptions(string Title, int Width = 1280, int Height = 720, int TargetFps = 60, bool Msaa = true);
+public sealed record WindowOptions(string Title, int Width = 1280, int Height = 720, bool Msaa = true);
 
 /// <summary>
 /// Runs the world in a desktop window: resizable, F11 or Alt+Enter for full screen, Escape passed to
-/// the game, closing the window (or <see cref="Application.Quit"/>) ends the loop. A minimised window
-/// counts as the app going to the background.
+/// the game, closing the window ends the loop. A minimised window counts as the app going to the
+/// background (<see cref="Application.pauseChanged"/>); closing tells the game through <see cref="Application.Quit"/>.
+/// The frame rate follows <see cref="Application.targetFrameRate"/>.
 /// </summary>
 public sealed class WindowHost
 {
@@ -43,13 +44,19 @@ public sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(_options.TargetFps);
+            int fps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(fps);
             Input.Source = new RaylibInputSource();
             Runtime.AddSystem(Renderer);
             bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             Screen.fullScreen = fullScreen;
-            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+            while (!Raylib.WindowShouldClose())
             {
+                if (fps != Application.targetFrameRate)
+                {
+                    fps = Application.targetFrameRate;
+                    Raylib.SetTargetFPS(fps);
+                }
                 HandleFullScreenKeys();
                 if (Screen.fullScreen != fullScreen)
                 {
@@ -65,7 +72,6 @@ public sealed class WindowHost
                     Log.Info($"[window] size {width}x{height}");
                 }
                 Application.SetPaused(Raylib.IsWindowMinimized());
-                Application.SetFocused(Raylib.IsWindowFocused());
 
                 count++;
                 if (screenshotPath != null && count == frames)
@@ -74,7 +80,7 @@ public sealed class WindowHost
                 if (frames > 0 && count >= frames)
                     break;
             }
-            Application.RaiseQuitting();
+            Application.Quit();
         }
         finally
         {
