@@ -50,7 +50,7 @@ public sealed class TextLayout
         _box = box;
         RichText.Parse(text, style.RichText, _runs, _tags);
         BuildItems(text, style);
-        BreakLines(style.Wrap && box.X > 0 ? box.X : float.PositiveInfinity, style.Size);
+        BreakLines(style.Wrap && box.X > 0 ? box.X : float.PositiveInfinity);
         Place(style, box);
         return true;
     }
@@ -96,7 +96,7 @@ public sealed class TextLayout
         _items[_itemCount++] = item;
     }
 
-    private void BreakLines(float width, float defaultSize)
+    private void BreakLines(float width)
     {
         _lines.Clear();
         int start = 0, lastBreak = -1;
@@ -128,7 +128,8 @@ public sealed class TextLayout
             }
             x += item.Advance;
         }
-        AddLine(start, _itemCount, _itemCount > 0 ? _items[_itemCount - 1].Size : defaultSize);
+        if (_itemCount > 0)
+            AddLine(start, _itemCount, _items[_itemCount - 1].Size);
     }
 
     private void AddLine(int start, int end, float emptySize)

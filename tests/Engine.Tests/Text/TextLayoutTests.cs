@@ -75,6 +75,9 @@ public class TextLayoutTests
 
         var mixed = Lay("<size=20>small</size>\n<size=80>big", Style);
         Assert.Equal(100, mixed.Size.Y, 0.01f);
+
+        Assert.Equal(Vector2.Zero, Lay("", Style).Size);
+        Assert.Equal(2, Lay("end\n", Style).LineCount);
     }
 
     [Theory]
