@@ -73,9 +73,10 @@ internal sealed class PointerDispatch
             Selected = select;
             if (Find<IDeselectHandler>(old) is { } deselect)
                 deselect.OnDeselect(d);
-            if (Find<ISelectHandler>(select) is { } selectHandler)
-                selectHandler.OnSelect(d);
         }
+        // Pressing the selected element again selects it anew (an input field left with Enter refocuses).
+        if (Find<ISelectHandler>(select) is { } selectHandler)
+            selectHandler.OnSelect(d);
 
         var down = Find<IPointerDownHandler>(hit);
         down?.OnPointerDown(d);
