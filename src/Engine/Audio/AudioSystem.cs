@@ -43,6 +43,9 @@ public sealed class AudioSystem : IDisposable
         return new AudioSystem(device ?? new NullAudioBackend());
     }
 
+    /// <summary>The game's sound. Silent until the host opens the device.</summary>
+    public static AudioSystem Current { get; set; } = new(new NullAudioBackend());
+
     public IAudioBackend Backend { get; }
 
     /// <summary>False when running silent on the null backend.</summary>

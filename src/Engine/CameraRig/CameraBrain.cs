@@ -59,7 +59,10 @@ public sealed class CameraBrain : Behaviour
                 best = v;
         }
         if (best == null)
+        {
+            ActiveVirtualCamera = null;
             return;
+        }
 
         if (best != ActiveVirtualCamera)
         {

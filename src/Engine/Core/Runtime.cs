@@ -439,6 +439,11 @@ public static class Runtime
     /// <summary>Forgets every object, scene, routine, system and clock value: a fresh world, for tests and restarts.</summary>
     public static void Reset()
     {
+        // Destroy the old world properly, so that game-wide singletons hear OnDestroy and let go.
+        RethrowErrors = false;
+        foreach (var scene in SceneManager.LoadedScenes().ToArray())
+            foreach (var root in scene.rootGameObjects.ToArray())
+                DestroyNow(root);
         Resetting?.Invoke();
         foreach (var b in Behaviours)
             if (b != null)
@@ -454,6 +459,7 @@ public static class Runtime
         SceneManager.Reset();
         Time.Reset();
         Input.Reset();
+        Application.Reset();
         ErrorCaught = null;
         RethrowErrors = false;
     }

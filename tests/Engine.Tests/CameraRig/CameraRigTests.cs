@@ -149,4 +149,31 @@ public class CameraRigTests : EngineTest
         Host.Step();
         Assert.Equal(_main.transform.position, _camera.transform.position);
     }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        Member(0f, 0f, 0.5f);
+        var fighter = Member(3f, 1f);
+        _main.damping = 0.5f;
+        _main.gameObject.AddComponent<CameraNoise>().SetShake(2f);
+        Host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            fighter.position = new Vector3(i * 0.1f, 1f, 0f);
+            Host.Step();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void NoLiveVirtualCameraLeavesNoneActive()
+    {
+        Member(0f, 0f);
+        Host.Step();
+        _main.enabled = false;
+        Host.Step();
+        Assert.Null(_brain.ActiveVirtualCamera);
+    }
 }

@@ -1,0 +1,71 @@
+using Engine;
+using gameplay;
+using gameplay.player;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Tests;
+
+/// <summary>
+/// Every test starts from a fresh install: an empty store, a clock the test moves, a fixed seed, its
+/// own data folder, the shipped content registered and the static managers loaded as at start-up.
+/// </summary>
+public abstract class ProgressionFixture : IDisposable
+{
+    protected static readonly DateTime Start = new(2025, 3, 10, 10, 0, 0);
+
+    protected readonly ManualClock clock = new(Start);
+    protected readonly List<(LogLevel level, string text)> logLines = [];
+    protected readonly string dataDir = Path.Combine(Path.GetTempPath(), "slingfall-tests-" + Guid.NewGuid().ToString("N"));
+
+    protected ProgressionFixture()
+    {
+        Log.ToConsole = false;
+        Log.LineWritten += OnLine;
+        PlayerPrefs.Store = new MemoryKeyValueStore();
+        Clock.Current = clock;
+        Rng.Seed(20250310);
+        Directory.CreateDirectory(dataDir);
+        DataFolder.Path = dataDir;
+        Resources.Clear();
+        RewardedOffers.Detach();
+        NotificationRequests.ClearListeners();
+        PlayerEvent.ClearAllEvents();
+        EquipmentManager.eqmList = ShippedContent.Load<SO_EquipmenList>(ShippedContent.equipment);
+        PlayerColorManager.playerColors = ShippedContent.Load<PlayerColorArray>(ShippedContent.colors).items;
+        PlayerAvatarManager.avatars = ShippedContent.Load<PlayerAvatarArray>(ShippedContent.avatars).items;
+        CharacterDataBase.shipped = new CharacterDataBase(ShippedContent.Load<List<CharacterData>>(ShippedContent.characters));
+        ContentRegistry.Register();
+        StartUp();
+    }
+
+    /// <summary>What the game manager loads at start-up, in its order.</summary>
+    protected static void StartUp()
+    {
+        RankManager.LoadData();
+        CoinManager.Load();
+        StatManager.Load();
+        SkillManager.Load();
+        SkipTicketManager.Load();
+        PlayerInfo.Init();
+    }
+
+    protected bool Logged(string fragment) => logLines.Exists(l => l.text.Contains(fragment, StringComparison.Ordinal));
+
+    protected static SkillInfo Skill(int id) => SkillManager.GetSkillInfo(id) ?? throw new InvalidOperationException("no skill " + id);
+
+    private void OnLine(LogLevel level, string text) => logLines.Add((level, text));
+
+    public void Dispose()
+    {
+        Log.LineWritten -= OnLine;
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}
