@@ -36,6 +36,9 @@ public sealed class Canvas : Behaviour
         return canvas;
     }
 
+    /// <summary>Fits every canvas to the screen and runs the layout now, so sizes read right away are current.</summary>
+    public static void ForceUpdateCanvases() => UISystem.Prepare();
+
     protected override void Awake() => _ = rectTransform;
 
     protected override void OnEnable()

@@ -40,7 +40,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(viewport, eventData.position, out _pointerStart))
+        // From the press, not from where the drag threshold was crossed, so the content stays under the finger.
+        if (content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(viewport, eventData.pressPosition, out _pointerStart))
             return;
         _contentStart = content.anchoredPosition;
         _dragging = true;
@@ -144,9 +145,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var (view, bounds) = Bounds();
         var p = content.anchoredPosition;
         if (axis == 0)
-            p.X += bounds.xMin - (view.xMin - value * (bounds.width - view.width));
+            p.X += view.xMin - value * (bounds.width - view.width) - bounds.xMin;
         else
-            p.Y += bounds.yMin - (view.yMin - value * (bounds.height - view.height));
+            p.Y += view.yMin - value * (bounds.height - view.height) - bounds.yMin;
         velocity = Vector2.Zero;
         SetContentPosition(p);
     }

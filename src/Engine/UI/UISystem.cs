@@ -10,7 +10,7 @@ namespace Engine;
 /// every LateUpdate, elements that follow world points are placed. Drawing builds a draw list from
 /// the canvases (no window needed) and hands it to a backend.
 /// </summary>
-public sealed class UISystem : IFrameSystem
+public sealed class UISystem : IFrameSystem, IOverlayDrawer
 {
     /// <summary>Early in the frame start, so the game sees <see cref="Input.pointerOverUI"/> already set.</summary>
     public const int FrameOrder = -1000;
@@ -46,6 +46,7 @@ public sealed class UISystem : IFrameSystem
             {
                 _instance = new UISystem();
                 Runtime.AddSystem(_instance);
+                Overlays.Add(_instance);
             }
             return _instance;
         }
@@ -53,7 +54,12 @@ public sealed class UISystem : IFrameSystem
 
     public int Order => FrameOrder;
 
-    /// <summary>Draws the list after the world; null without a window.</summary>
+    /// <summary>Over the world and the plain overlays (labels of the check scenes).</summary>
+    public const int OverlaySortOrder = 100;
+
+    public int SortOrder => OverlaySortOrder;
+
+    /// <summary>Draws the list; a raylib one is made on the first overlay call (only windows draw overlays).</summary>
     public IUIBackend? backend { get; set; }
 
     /// <summary>Enabled root canvases in drawing order (bottom first).</summary>
@@ -111,8 +117,8 @@ public sealed class UISystem : IFrameSystem
     }
 
     /// <summary>
-    /// Lays the UI out and builds this frame's draw list. The render system calls it (through
-    /// <see cref="Draw"/>) after the world; tests call it to see what would be drawn.
+    /// Lays the UI out and builds this frame's draw list. Drawing calls it (through
+    /// <see cref="DrawOverlay"/>) after the world; tests call it to see what would be drawn.
     /// </summary>
     public UIDrawList BuildDrawList()
     {
@@ -121,17 +127,17 @@ public sealed class UISystem : IFrameSystem
         return _drawList;
     }
 
-    /// <summary>Builds the draw list and draws it with the backend, over whatever was drawn before.</summary>
-    public void Draw()
+    /// <summary>Builds the draw list and draws it over the world; the render system calls it after every camera.</summary>
+    public void DrawOverlay()
     {
         var list = BuildDrawList();
-        backend?.Draw(list);
+        (backend ??= new RaylibUIBackend()).Draw(list);
     }
 
     /// <summary>The topmost raycast target under a screen point, as of the last frame start.</summary>
     public Graphic? RaycastTopmost(Vector2 screenPoint) => _raycaster.Topmost(screenPoint);
 
-    private static void Prepare()
+    internal static void Prepare()
     {
         SortCanvases();
         for (int i = 0; i < Sorted.Count; i++)
