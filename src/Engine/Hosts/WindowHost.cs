@@ -9,7 +9,8 @@ public sealed record WindowOptions(string Title, int Width = 1280, int Height = 
 /// Runs the world in a desktop window: resizable, F11 or Alt+Enter for full screen, Escape passed to
 /// the game, closing the window ends the loop. A minimised window counts as the app going to the
 /// background (<see cref="Application.pauseChanged"/>); closing tells the game through <see cref="Application.Quit"/>.
-/// The frame rate follows <see cref="Application.targetFrameRate"/>.
+/// The frame rate follows <see cref="Application.targetFrameRate"/>. It opens the sound device for
+/// <see cref="AudioSystem.Current"/> (silent when there is none) and closes it at the end.
 /// </summary>
 public sealed class WindowHost
 {
@@ -17,6 +18,8 @@ public sealed class WindowHost
     private const float MaxFrameTime = 0.25f;
 
     private readonly WindowOptions _options;
+    private int _fps;
+    private bool _fullScreen;
 
     public WindowHost(WindowOptions options) => _options = options;
 
@@ -41,42 +44,25 @@ public sealed class WindowHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available?)");
         int count = 0;
+        var audio = AudioSystem.Open();
+        AudioSystem.Current = audio;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            int fps = Application.targetFrameRate;
-            Raylib.SetTargetFPS(fps);
+            _fps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(_fps);
             Input.Source = new RaylibInputSource();
             Runtime.AddSystem(Renderer);
-            bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            Screen.fullScreen = fullScreen;
+            _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Screen.fullScreen = _fullScreen;
             while (!Raylib.WindowShouldClose())
             {
-                if (fps != Application.targetFrameRate)
-                {
-                    fps = Application.targetFrameRate;
-                    Raylib.SetTargetFPS(fps);
-                }
-                HandleFullScreenKeys();
-                if (Screen.fullScreen != fullScreen)
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                    fullScreen = Screen.fullScreen;
-                    Log.Info($"[window] full screen {(fullScreen ? "on" : "off")}");
-                }
-                int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
-                if (width != Screen.width || height != Screen.height)
-                {
-                    Screen.width = width;
-                    Screen.height = height;
-                    Log.Info($"[window] size {width}x{height}");
-                }
-                Application.SetPaused(Raylib.IsWindowMinimized());
-
+                FollowWindow();
                 count++;
                 if (screenshotPath != null && count == frames)
                     Renderer.RequestScreenshot(screenshotPath);
                 Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                audio.Update();
                 if (frames > 0 && count >= frames)
                     break;
             }
@@ -86,9 +72,36 @@ public sealed class WindowHost
         {
             Runtime.RemoveSystem(Renderer);
             Input.Source = null;
+            AudioSystem.Current = new AudioSystem(new NullAudioBackend());
+            audio.Dispose();
             Raylib.CloseWindow();
         }
         return count;
+    }
+
+    // Applies what the game asked for (frame rate, full screen) and tells it what the window did (size, minimised).
+    private void FollowWindow()
+    {
+        if (_fps != Application.targetFrameRate)
+        {
+            _fps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(_fps);
+        }
+        HandleFullScreenKeys();
+        if (Screen.fullScreen != _fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = Screen.fullScreen;
+            Log.Info($"[window] full screen {(_fullScreen ? "on" : "off")}");
+        }
+        int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+        if (width != Screen.width || height != Screen.height)
+        {
+            Screen.width = width;
+            Screen.height = height;
+            Log.Info($"[window] size {width}x{height}");
+        }
+        Application.SetPaused(Raylib.IsWindowMinimized());
     }
 
     private static void HandleFullScreenKeys()
