@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>An axis-aligned box in world space.</summary>
+public readonly record struct Bounds(Vector3 center, Vector3 size)
+{
+    public Vector3 extents => size * 0.5f;
+    public Vector3 min => center - extents;
+    public Vector3 max => center + extents;
+
+    public bool Contains(Vector3 point)
+    {
+        var lo = min;
+        var hi = max;
+        return point.X >= lo.X && point.X <= hi.X && point.Y >= lo.Y && point.Y <= hi.Y && point.Z >= lo.Z && point.Z <= hi.Z;
+    }
+
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
+}

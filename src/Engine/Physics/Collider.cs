@@ -1,0 +1,360 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Engine;
+
+/// <summary>
+/// A solid or trigger shape in the x-y plane. It belongs to the nearest <see cref="Rigidbody"/> on its
+/// object or a parent; without one it is static, and moving its transform moves it.
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int _nextId;
+
+    /// <summary>Orders the two colliders of a pair.</summary>
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+
+    private bool _enabled = true;
+    private bool _isTrigger;
+    private Vector3 _center;
+    private PhysicMaterial? _material;
+    private bool _ownsMaterial;
+    private Body? _ownBody;
+    private Action<GameObject>? _onLayerChanged;
+    private Action<Engine.Transform, Engine.Transform?, Engine.Transform?>? _onParentChanged;
+
+    // The pose the fixtures were built for, relative to the body's frame.
+    private Vector2 _builtPosition;
+    private float _builtAngle;
+    private Vector2 _builtScale;
+    private bool _builtMirrored;
+
+    internal readonly List<ColliderPart> Parts = new(3);
+    internal Body? Body;
+    internal Rigidbody? Attached;
+
+    /// <summary>True while the collider has fixtures in the world.</summary>
+    internal bool IsLive;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>A trigger does not push; it reports other colliders entering, staying in and leaving it.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            if (IsLive)
+            {
+                var world = PhysicsWorld.Current!;
+                world.RemoveCollider(this);
+                Rebuild();
+                world.AddCollider(this);
+            }
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set { _center = value; GeometryChanged(); }
+    }
+
+    /// <summary>The material as assigned, possibly shared with other colliders; null for the default surface.</summary>
+    public PhysicMaterial? sharedMaterial
+    {
+        get => _material;
+        set { _material = value; _ownsMaterial = false; }
+    }
+
+    /// <summary>This collider's own material: the first read makes a private copy of the shared one.</summary>
+    public PhysicMaterial material
+    {
+        get
+        {
+            if (!_ownsMaterial)
+            {
+                _material = (_material ?? PhysicMaterial.Default).Copy();
+                _ownsMaterial = true;
+            }
+            return _material!;
+        }
+        set { _material = value; _ownsMaterial = true; }
+    }
+
+    internal PhysicMaterial SurfaceMaterial => _material ?? PhysicMaterial.Default;
+
+    /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
+    public Rigidbody? attachedRigidbody => IsLive ? Attached : FindRigidbody();
+
+    /// <summary>World-space box around the shape; z is centred on the object's depth and as deep as the box is wide.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var t = transform;
+            var pos = t.position;
+            var rot = t.rotation;
+            Span<Primitive> prims = stackalloc Primitive[3];
+            int n = GetPrimitives(ScaleOf(t), prims);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = 0; i < n; i++)
+                prims[i].Place(pos.XY(), PhysicsMath.Angle(rot), PhysicsMath.Mirrored(rot)).Extend(ref min, ref max);
+            float depth = max.X - min.X;
+            float z = t.TransformPoint(_center).Z;
+            return Bounds.FromMinMax(new Vector3(min, z - depth * 0.5f), new Vector3(max, z + depth * 0.5f));
+        }
+    }
+
+    /// <summary>Writes the shape's rectangles and circles in the collider's frame, already scaled; returns how many.</summary>
+    internal abstract int GetPrimitives(Vector2 scale, Span<Primitive> into);
+
+    /// <summary>Subclasses call this when a size changes.</summary>
+    protected void GeometryChanged()
+    {
+        if (IsLive)
+            Rebuild();
+    }
+
+    private static Vector2 ScaleOf(Engine.Transform t)
+    {
+        var s = t.lossyScale;
+        return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+    }
+
+    // Lifecycle.
+
+    internal override void InternalAwake()
+    {
+        base.InternalAwake();
+        _onLayerChanged = _ => UpdateFilter();
+        _onParentChanged = (_, _, _) => OnParentChanged();
+        gameObject.LayerChanged += _onLayerChanged;
+        transform.ParentChanged += _onParentChanged;
+        Refresh();
+    }
+
+    internal override void InternalActiveChanged(bool active) => Refresh();
+
+    internal override void InternalDestroy()
+    {
+        if (_onLayerChanged != null)
+            gameObject.LayerChanged -= _onLayerChanged;
+        if (_onParentChanged != null)
+            transform.ParentChanged -= _onParentChanged;
+        Refresh();
+        if (_ownBody != null)
+        {
+            _ownBody.World?.Remove(_ownBody);
+            _ownBody = null;
+        }
+    }
+
+    /// <summary>Puts the collider in the world or takes it out, to match its enabled and active state.</summary>
+    internal void Refresh()
+    {
+        bool want = Awoken && !IsDestroyed && _enabled && !gameObject.IsDestroyed && gameObject.activeInHierarchy;
+        if (want == IsLive)
+            return;
+        if (want)
+            Attach();
+        else
+            Detach();
+    }
+
+    /// <summary>Called when a rigid body above or on this object appears or goes away.</summary>
+    internal void Reattach()
+    {
+        if (!IsLive)
+            return;
+        if (FindRigidbody() == Attached)
+            return;
+        Detach();
+        Refresh();
+    }
+
+    private void OnParentChanged() => Reattach();
+
+    private Rigidbody? FindRigidbody()
+    {
+        var rb = GetComponentInParent<Rigidbody>();
+        return rb != null && rb.Body != null ? rb : null;
+    }
+
+    private void Attach()
+    {
+        var world = PhysicsWorld.Get();
+        Attached = FindRigidbody();
+        if (Attached != null)
+        {
+            Body = Attached.Body;
+        }
+        else
+        {
+            _ownBody ??= CreateOwnBody(world);
+            Body = _ownBody;
+        }
+        IsLive = true;
+        Rebuild();
+        world.AddCollider(this);
+    }
+
+    private void Detach()
+    {
+        PhysicsWorld.Current?.RemoveCollider(this);
+        RemoveFixtures();
+        Attached?.FixturesChanged();
+        IsLive = false;
+        Body = null;
+        Attached = null;
+    }
+
+    private Body CreateOwnBody(PhysicsWorld world)
+    {
+        var body = world.World.CreateBody(PhysicsMath.ToA(transform.position.XY()), PhysicsMath.Angle(transform.rotation), BodyType.Static);
+        body.Tag = this;
+        body.IgnoreCCD = true;
+        return body;
+    }
+
+    /// <summary>Called by the rigid body this collider is attached to when its body leaves the world.</summary>
+    internal void BodyRemoved()
+    {
+        Parts.Clear();
+        PhysicsWorld.Current?.RemoveCollider(this);
+        IsLive = false;
+        Body = null;
+        Attached = null;
+        Refresh();
+    }
+
+    // Fixtures.
+
+    /// <summary>The collider's pose in its body's frame (the rigid body's transform, or its own).</summary>
+    private void FramePose(out Vector2 position, out float angle, out bool mirrored, out Vector2 scale)
+    {
+        var t = transform;
+        var rot = t.rotation;
+        mirrored = PhysicsMath.Mirrored(rot);
+        scale = ScaleOf(t);
+        if (Attached == null)
+        {
+            position = Vector2.Zero;
+            angle = 0f;
+            return;
+        }
+        var frame = Attached.transform;
+        float frameAngle = PhysicsMath.Angle(frame.rotation);
+        position = PhysicsMath.Rotate(t.position.XY() - frame.position.XY(), -frameAngle);
+        angle = PhysicsMath.DeltaAngle(frameAngle, PhysicsMath.Angle(rot));
+    }
+
+    private void Rebuild()
+    {
+        RemoveFixtures();
+        var body = Body!;
+        if (Attached == null)
+            MoveOwnBody();
+        FramePose(out _builtPosition, out _builtAngle, out _builtMirrored, out _builtScale);
+        Span<Primitive> prims = stackalloc Primitive[3];
+        int n = GetPrimitives(_builtScale, prims);
+        for (int i = 0; i < n; i++)
+        {
+            var p = prims[i].Place(_builtPosition, _builtAngle, _builtMirrored);
+            Shape shape = p.IsCircle
+                ? new CircleShape(MathF.Max(p.Radius, 0.001f), 1f) { Position = PhysicsMath.ToA(p.Center) }
+                : new PolygonShape(PolygonTools.CreateRectangle(MathF.Max(p.HalfSize.X, 0.001f), MathF.Max(p.HalfSize.Y, 0.001f), PhysicsMath.ToA(p.Center), p.Angle), 1f);
+            var fixture = body.CreateFixture(shape);
+            fixture.IsSensor = _isTrigger;
+            var part = new ColliderPart(this, fixture, p.IsCircle ? shape.Radius : 0f);
+            fixture.Tag = part;
+            Parts.Add(part);
+        }
+        UpdateFilter();
+        Attached?.FixturesChanged();
+    }
+
+    private void RemoveFixtures()
+    {
+        foreach (var part in Parts)
+            if (part.Fixture.Body != null)
+                part.Fixture.Body.Remove(part.Fixture);
+        Parts.Clear();
+    }
+
+    private void MoveOwnBody()
+    {
+        var t = transform;
+        var p = PhysicsMath.ToA(t.position.XY());
+        float a = PhysicsMath.Angle(t.rotation);
+        var body = Body!;
+        if (body.Position != p || MathF.Abs(body.Rotation - a) > 1e-6f)
+            body.SetTransformIgnoreContacts(ref p, a);
+    }
+
+    /// <summary>Before a step: follow a transform moved by game code.</summary>
+    internal void SyncPose()
+    {
+        if (Attached == null)
+            MoveOwnBody();
+        FramePose(out var position, out var angle, out var mirrored, out var scale);
+        if (mirrored != _builtMirrored
+            || Vector2.DistanceSquared(position, _builtPosition) > 1e-8f
+            || MathF.Abs(PhysicsMath.DeltaAngle(angle, _builtAngle)) > 1e-4f
+            || Vector2.DistanceSquared(scale, _builtScale) > 1e-8f)
+            Rebuild();
+    }
+
+    /// <summary>Applies the layer and the collision matrix to the fixtures.</summary>
+    internal void UpdateFilter()
+    {
+        if (!IsLive)
+            return;
+        int layer = gameObject.layer;
+        var category = (Category)(1 << layer);
+        var collidesWith = (Category)CollisionMatrix.MaskOf(layer);
+        foreach (var part in Parts)
+        {
+            part.Fixture.CollisionCategories = category;
+            part.Fixture.CollidesWith = collidesWith;
+        }
+    }
+
+    /// <summary>Makes the physics look at this collider's pairs again (after an ignore-pair change).</summary>
+    internal void ForceRefilter()
+    {
+        foreach (var part in Parts)
+        {
+            var with = part.Fixture.CollidesWith;
+            part.Fixture.CollidesWith = ~with;
+            part.Fixture.CollidesWith = with;
+        }
+    }
+
+    internal bool ContainsPoint(AVec point)
+    {
+        foreach (var part in Parts)
+            if (part.Fixture.TestPoint(ref point))
+                return true;
+        return false;
+    }
+}

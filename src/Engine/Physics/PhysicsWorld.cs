@@ -1,0 +1,150 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Engine;
+
+/// <summary>
+/// The physics simulation as a frame system. Each fixed step: follow transforms moved by game code,
+/// step the world, write dynamic bodies back to their transforms, then report triggers and collisions.
+/// Made when the first collider or rigid body wakes; dropped on a runtime reset.
+/// </summary>
+internal sealed class PhysicsWorld : IFrameSystem
+{
+    private static PhysicsWorld? _current;
+
+    static PhysicsWorld() => Runtime.Resetting += () => _current = null;
+
+    internal static PhysicsWorld? Current => _current;
+
+    internal static PhysicsWorld Get()
+    {
+        if (_current == null)
+        {
+            _current = new PhysicsWorld();
+            Runtime.AddSystem(_current);
+        }
+        return _current;
+    }
+
+    internal readonly World World;
+    internal readonly List<Rigidbody> Bodies = new();
+    internal readonly List<Collider> Colliders = new();
+    internal readonly List<Collider> Triggers = new();
+    internal readonly List<HingeJoint> Hinges = new();
+    internal readonly PhysicsQueries Queries;
+    private readonly ContactTracker _contacts = new();
+    private readonly TriggerTracker _triggers;
+    private readonly List<Collider> _scratch = new();
+    private Body? _anchor;
+    private long _syncedStamp = -1;
+
+    private PhysicsWorld()
+    {
+        World = new World(PhysicsMath.ToA(Physics.gravity.XY()));
+        World.ContactManager.ContactFilter = SolidPairMeets;
+        World.ContactManager.BeginContact = _contacts.Begin;
+        World.ContactManager.EndContact = _contacts.End;
+        World.ContactManager.PreSolve = MixMaterials;
+        Queries = new PhysicsQueries(World);
+        _triggers = new TriggerTracker(World, Triggers);
+    }
+
+    public int Order => -100;
+
+    /// <summary>A static body at the origin, for joints anchored to the world.</summary>
+    internal Body Anchor => _anchor ??= World.CreateBody(default, 0f, BodyType.Static);
+
+    public void FixedStep(float dt)
+    {
+        if (dt <= 0f)
+            return;
+        World.Gravity = PhysicsMath.ToA(Physics.gravity.XY());
+        for (int i = 0; i < Hinges.Count; i++)
+            Hinges[i].BeforeStep();
+        if (Transform.ChangeStamp != _syncedStamp)
+            for (int i = 0; i < Colliders.Count; i++)
+                Colliders[i].SyncPose();
+        for (int i = 0; i < Bodies.Count; i++)
+            Bodies[i].BeforeStep(dt);
+
+        World.Step(dt);
+
+        for (int i = 0; i < Bodies.Count; i++)
+            Bodies[i].AfterStep();
+        _syncedStamp = Transform.ChangeStamp;
+
+        _triggers.Update();
+        _triggers.Dispatch();
+        _contacts.Dispatch();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        Colliders.Add(c);
+        if (c.isTrigger)
+            Triggers.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        Colliders.Remove(c);
+        Triggers.Remove(c);
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        Bodies.Add(rb);
+        // Colliders that woke before this body now belong to it.
+        ReattachUnder(rb.transform);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb, Body body)
+    {
+        Bodies.Remove(rb);
+        _scratch.Clear();
+        foreach (var c in Colliders)
+            if (c.Attached == rb)
+                _scratch.Add(c);
+        World.Remove(body);
+        foreach (var c in _scratch)
+            c.BodyRemoved();
+        _scratch.Clear();
+    }
+
+    private void ReattachUnder(Transform root)
+    {
+        _scratch.Clear();
+        foreach (var c in Colliders)
+            if (c.transform.IsChildOf(root))
+                _scratch.Add(c);
+        foreach (var c in _scratch)
+            c.Reattach();
+        _scratch.Clear();
+    }
+
+    /// <summary>The collision matrix changed: every fixture takes the new masks.</summary>
+    internal void MatrixChanged()
+    {
+        foreach (var c in Colliders)
+            c.UpdateFilter();
+    }
+
+    // Solid contacts only: triggers are tracked by overlap tests of our own.
+    private static bool SolidPairMeets(Fixture a, Fixture b)
+    {
+        if (a.IsSensor || b.IsSensor)
+            return false;
+        return a.Tag is ColliderPart pa && b.Tag is ColliderPart pb && !CollisionMatrix.IsIgnored(pa.Owner, pb.Owner);
+    }
+
+    // Materials are read every step so that a bounciness changed at run time applies to existing contacts.
+    private static void MixMaterials(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is not ColliderPart pa || contact.FixtureB.Tag is not ColliderPart pb)
+            return;
+        var ma = pa.Owner.SurfaceMaterial;
+        var mb = pb.Owner.SurfaceMaterial;
+        contact.Restitution = PhysicMaterial.Combine(ma.bounciness, mb.bounciness, ma.bounceCombine, mb.bounceCombine);
+        contact.Friction = PhysicMaterial.Combine(ma.friction, mb.friction, ma.frictionCombine, mb.frictionCombine);
+    }
+}
