@@ -17,6 +17,7 @@ public abstract class FighterFixture : ProgressionFixture
     {
         Runtime.Reset();
         Runtime.RethrowErrors = true;
+        Input.Source = null;
         PlayerEvent.ClearAllEvents();
         IDamage.onGotDamage = null;
         GameLayers.SetupCollisionMatrix();
