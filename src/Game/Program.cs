@@ -1,10 +1,98 @@
+using Engine;
+
 namespace Slingfall;
 
 public static class Program
 {
+    public const string Title = "Slingfall";
+
+    /// <summary>Exit codes: 0 fine, 1 the game could not run, 2 a bad command line.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Slingfall");
-        return 0;
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+            return BadUsage(error!);
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        Runtime.Reset();
+        SceneRegistry.RegisterAll();
+        string scene = options.Scene ?? SceneRegistry.Boot;
+        if (!SceneManager.IsRegistered(scene))
+            return BadUsage($"no scene named '{scene}'");
+        try
+        {
+            if (options.DataDir != null)
+                DataFolder.Path = Path.GetFullPath(options.DataDir);
+            Log.OpenFile(Path.Combine(DataFolder.Path, "slingfall.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return BadUsage($"cannot use the data folder: {e.Message}");
+        }
+
+        SqliteKeyValueStore? store = null;
+        try
+        {
+            store = new SqliteKeyValueStore(DataFolder.Path);
+            PlayerPrefs.Store = store;
+            Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
+            SceneManager.LoadScene(scene);
+            if (options.Headless)
+                RunHeadless(options.Frames);
+            else
+                new WindowHost(new WindowOptions(Title)).Run(options.Frames ?? 0, options.ScreenshotPath);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[app] {e}");
+            Console.Error.WriteLine($"{Title}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            PlayerPrefs.Store = new MemoryKeyValueStore();
+            store?.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    // Without a frame count the world runs in real time until Ctrl+C.
+    private static void RunHeadless(int? frames)
+    {
+        var host = new HeadlessHost();
+        if (frames is int n)
+        {
+            host.Step(n);
+            return;
+        }
+        bool stop = false;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            Volatile.Write(ref stop, true);
+        };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long frame = 0;
+        while (!Volatile.Read(ref stop))
+        {
+            host.Step();
+            frame++;
+            var due = TimeSpan.FromSeconds(frame * host.FrameTime) - clock.Elapsed;
+            if (due > TimeSpan.Zero)
+                Thread.Sleep(due);
+        }
+    }
+
+    private static int BadUsage(string error)
+    {
+        Console.Error.WriteLine($"{Title}: {error}");
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
     }
 }

@@ -26,6 +26,9 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built and made active.</summary>
     public static event Action<Scene, LoadSceneMode>? sceneLoaded;
 
+    /// <summary>Raised before a single scene is built, so per-scene engine settings start fresh. Survives resets.</summary>
+    internal static event Action? BeforeSingleSceneBuild;
+
     public static int sceneCountInBuildSettings => Entries.Count;
 
     internal static Scene SceneForNewObjects => _building ?? _active;
@@ -87,6 +90,7 @@ public static class SceneManager
         old.isLoaded = false;
         Runtime.ForgetDestroyed();
 
+        BeforeSingleSceneBuild?.Invoke();
         var scene = new Scene(load.Entry.Name, load.Entry.BuildIndex);
         _active = scene;
         _building = scene;

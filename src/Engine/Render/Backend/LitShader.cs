@@ -1,0 +1,62 @@
+namespace Engine;
+
+/// <summary>GLSL 330 source of the shader for primitives: one directional light, hemispheric ambient, a soft highlight, glow and linear fog.</summary>
+internal static class LitShader
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 halfway = normalize(toLight + toEye);
+            float highlight = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, diffuse);
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            vec3 lit = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
+            float dist = length(fragPosition - viewPos);
+            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            vec3 col = mix(mix(lit, base.rgb, unlit), fogColor, fog);
+            vec3 glow = emission * (1.0 - fog);
+            // The glow adds light even where the surface is see-through: colour * alpha + glow over what is behind.
+            float alpha = clamp(base.a + max(glow.r, max(glow.g, glow.b)), 0.0, 1.0);
+            finalColor = vec4((col * base.a + glow) / max(alpha, 0.0001), alpha);
+        }
+        """;
+}

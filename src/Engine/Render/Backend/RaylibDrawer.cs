@@ -1,0 +1,336 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine;
+
+/// <summary>
+/// Draws draw lists with raylib. Needs a window: made by the render system on its first frame.
+/// Meshes and textures are uploaded on first use and kept.
+/// </summary>
+internal sealed unsafe class RaylibDrawer
+{
+    private const int SkyBands = 24;
+
+    private readonly Shader _shader;
+    private RlMaterial _material;
+    private readonly Dictionary<MeshKey, Mesh> _meshes = new();
+    private readonly Texture _dot;
+    private readonly uint _whiteTexture;
+    private readonly int _locUv, _locToLight, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogParams;
+
+    public RaylibDrawer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
+        _locToLight = Raylib.GetShaderLocation(_shader, "toLight");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _whiteTexture = Rlgl.GetTextureIdDefault();
+        _dot = SoftDot();
+    }
+
+    // A round dot that fades to its rim: the default look of a particle.
+    private static Texture SoftDot()
+    {
+        var t = new Texture(64, 64, "particle dot");
+        new PixelPainter(t).FillRadialGradient(32, 32, 31, Color.white, Color.white.WithAlpha(0f));
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Fills the screen with the sky as <paramref name="cam"/> sees it.</summary>
+    public void DrawSky(Camera cam, int width, int height)
+    {
+        var sky = RenderSettings.sky;
+        float tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var rot = cam.transform.rotation;
+        var previous = SkyColor(sky, rot, tanHalf, 1f);
+        int y0 = 0;
+        for (int band = 1; band <= SkyBands; band++)
+        {
+            int y1 = height * band / SkyBands;
+            var next = SkyColor(sky, rot, tanHalf, 1f - band / (float)SkyBands);
+            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, previous, next);
+            previous = next;
+            y0 = y1;
+        }
+    }
+
+    private static RlColor SkyColor(Sky sky, Quaternion rot, float tanHalf, float viewportY)
+    {
+        var dir = rot.Rotate(new Vector3(0f, (viewportY - 0.5f) * 2f * tanHalf, 1f));
+        float elevation = MathF.Atan2(dir.Y, MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z)) * Mathf.Rad2Deg;
+        return ToRaylib(sky.ColorAt(elevation));
+    }
+
+    /// <summary>Lets a camera drawn over another start with an empty depth buffer, keeping the colours.</summary>
+    public static void ClearDepthOnly()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    public void DrawWorld(Camera cam, DrawList list)
+    {
+        var (eye, target, up) = RaylibSpace.CameraPose(cam.transform.position, cam.transform.rotation);
+        var rlCam = new Camera3D(eye, target, up, cam.fieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.BeginMode3D(rlCam);
+        SetFrameUniforms(eye);
+        var camRight = RaylibSpace.ToRaylib(cam.transform.right);
+        var camUp = RaylibSpace.ToRaylib(cam.transform.up);
+        var blend = BlendMode.Alpha;
+        bool depthWrites = true;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list[i];
+            var mode = item.material.renderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (mode != blend)
+            {
+                Raylib.EndBlendMode();
+                if (mode != BlendMode.Alpha)
+                    Raylib.BeginBlendMode(mode);
+                blend = mode;
+            }
+            if (item.blended == depthWrites)
+            {
+                Rlgl.DrawRenderBatchActive();
+                depthWrites = !item.blended;
+                if (depthWrites)
+                    Rlgl.EnableDepthMask();
+                else
+                    Rlgl.DisableDepthMask();
+            }
+            switch (item.kind)
+            {
+                case DrawKind.Mesh:
+                    DrawMesh(item.mesh, item.world, item.material, item.material.effectiveAlpha);
+                    break;
+                case DrawKind.Line:
+                    DrawLine((LineRenderer)item.source, item.material, eye);
+                    break;
+                case DrawKind.Particles:
+                    DrawParticles((ParticleSystem)item.source, item.material, eye, camRight, camUp);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+        Raylib.EndMode3D();
+    }
+
+    private void SetFrameUniforms(Vector3 eye)
+    {
+        var toLight = RaylibSpace.ToRaylib(-Vector3.Normalize(RenderSettings.lightDirection));
+        Raylib.SetShaderValue(_shader, _locToLight, toLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locLightColor, Rgb(RenderSettings.lightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogColor, Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
+        var fog = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance,
+            RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance ? 1f : 0f);
+        Raylib.SetShaderValue(_shader, _locFogParams, fog, ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawMesh(MeshKey key, Matrix4x4 world, Material mat, float alpha)
+    {
+        var rlWorld = RaylibSpace.ToRaylib(world);
+        var texture = mat.mainTexture;
+        var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
+        Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mat.color with { a = alpha });
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture == null ? WhiteTexture() : Upload(texture);
+        bool mirrored = rlWorld.GetDeterminant() < 0f;
+        if (mirrored)
+            Rlgl.SetCullFace(0);
+        // raylib's matrices are the transpose of System.Numerics' row-vector layout.
+        Raylib.DrawMesh(Mesh(key), _material, Matrix4x4.Transpose(rlWorld));
+        if (mirrored)
+            Rlgl.SetCullFace(1);
+    }
+
+    private void DrawLine(LineRenderer line, Material mat, Vector3 eye)
+    {
+        int n = line.positionCount;
+        var tint = mat.color with { a = mat.effectiveAlpha };
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(mat.mainTexture == null ? _whiteTexture : Upload(mat.mainTexture).Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Vector3 prevLeft = default, prevRight = default;
+        RlColor prevColor = default;
+        for (int i = 0; i < n; i++)
+        {
+            var p = RaylibSpace.ToRaylib(line.GetWorldPosition(i));
+            var before = RaylibSpace.ToRaylib(line.GetWorldPosition(Math.Max(0, i - 1)));
+            var after = RaylibSpace.ToRaylib(line.GetWorldPosition(Math.Min(n - 1, i + 1)));
+            float t = i / (float)(n - 1);
+            var side = Vector3.Cross(after - before, eye - p).Normalized() * (line.WidthAt(t) * 0.5f);
+            var color = ToRaylib(RenderSettings.ApplyFog(line.ColorAt(t) * tint, Vector3.Distance(p, eye)));
+            Vector3 left = p - side, right = p + side;
+            if (i > 0)
+            {
+                Vertex(prevLeft, 0, 0, prevColor);
+                Vertex(prevRight, 0, 1, prevColor);
+                Vertex(right, 1, 1, color);
+                Vertex(prevLeft, 0, 0, prevColor);
+                Vertex(right, 1, 1, color);
+                Vertex(left, 1, 0, color);
+            }
+            prevLeft = left;
+            prevRight = right;
+            prevColor = color;
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(ParticleSystem ps, Material mat, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        var tint = mat.color with { a = mat.effectiveAlpha };
+        var particles = ps.particles;
+        if (ps.renderMode == ParticleRenderMode.Sphere)
+        {
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var world = Matrix4x4.CreateScale(ps.SizeOf(p)) * Matrix4x4.CreateTranslation(p.position);
+                var c = ps.ColorOf(p) * tint;
+                DrawParticleSphere(world, mat, c);
+            }
+            return;
+        }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Upload(mat.mainTexture ?? _dot).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var centre = RaylibSpace.ToRaylib(p.position);
+            float half = ps.SizeOf(p) * 0.5f;
+            var color = ToRaylib(RenderSettings.ApplyFog(ps.ColorOf(p) * tint, Vector3.Distance(centre, eye)));
+            Vector3 r = right * half, u = up * half;
+            Vertex(centre - r + u, 0, 0, color);
+            Vertex(centre - r - u, 0, 1, color);
+            Vertex(centre + r - u, 1, 1, color);
+            Vertex(centre + r + u, 1, 0, color);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticleSphere(Matrix4x4 world, Material mat, Color c)
+    {
+        var sphere = new MeshKey(PrimitiveShape.Sphere);
+        Raylib.SetShaderValue(_shader, _locUv, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture();
+        Raylib.DrawMesh(Mesh(sphere), _material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
+    }
+
+    private static void Vertex(Vector3 p, float u, float v, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private Texture2D WhiteTexture() => new() { Id = _whiteTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static Texture2D Upload(Texture t)
+    {
+        var tex = new Texture2D { Id = t.GpuId, Width = t.width, Height = t.height, Mipmaps = t.GpuMipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (t.GpuVersion == t.version && t.GpuId != 0)
+            return tex;
+        fixed (byte* data = t.pixels)
+        {
+            if (t.GpuId == 0)
+            {
+                var image = new Image { Data = data, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(image);
+                t.GpuId = tex.Id;
+                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+            }
+            else
+            {
+                Raylib.UpdateTexture(tex, data);
+            }
+        }
+        // Tiled surfaces seen at a slant shimmer without mipmaps.
+        if (t.filterMode == FilterMode.Bilinear)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        }
+        t.GpuMipmaps = tex.Mipmaps;
+        t.GpuVersion = t.version;
+        return tex;
+    }
+
+    private Mesh Mesh(MeshKey key)
+    {
+        if (_meshes.TryGetValue(key, out var mesh))
+            return mesh;
+        var data = key.shape switch
+        {
+            PrimitiveShape.Box => PrimitiveMeshes.Box(),
+            PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(),
+            PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(),
+            _ => PrimitiveMeshes.Capsule(key.middle),
+        };
+        mesh = Upload(data);
+        _meshes[key] = mesh;
+        return mesh;
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        int n = data.Positions.Length;
+        var mesh = new Mesh { VertexCount = n, TriangleCount = data.TriangleCount };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(data.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < n; i++)
+        {
+            var p = data.Positions[i];
+            var nn = data.Normals[i];
+            var uv = data.Uvs[i];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = nn.X; mesh.Normals[i * 3 + 1] = nn.Y; mesh.Normals[i * 3 + 2] = nn.Z;
+            mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        for (int i = 0; i < data.Indices.Length; i++)
+            mesh.Indices[i] = data.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    internal static RlColor ToRaylib(Color c) =>
+        new(Texture.ToByte(c.r), Texture.ToByte(c.g), Texture.ToByte(c.b), Texture.ToByte(c.a));
+}

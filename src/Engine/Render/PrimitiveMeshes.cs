@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The unit primitives: a 1×1×1 box, a sphere of radius 0.5, a cylinder of radius 0.5 and height 1
+/// along y, and capsules of radius 0.5 whose straight middle is a given length.
+/// </summary>
+public static class PrimitiveMeshes
+{
+    public const int Segments = 32;
+    public const int HemisphereRings = 8;
+
+    public static MeshData Box()
+    {
+        var b = new Builder();
+        // Each face: normal n and in-plane axes u, v with u × v = n, so corners go counter-clockwise seen from outside.
+        Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        return b.Build();
+    }
+
+    private static void Face(Builder b, Vector3 n, Vector3 u, Vector3 v)
+    {
+        var c = n * 0.5f;
+        u *= 0.5f;
+        v *= 0.5f;
+        int i0 = b.Vertex(c - u - v, n, new Vector2(0, 1));
+        int i1 = b.Vertex(c + u - v, n, new Vector2(1, 1));
+        int i2 = b.Vertex(c + u + v, n, new Vector2(1, 0));
+        int i3 = b.Vertex(c - u + v, n, new Vector2(0, 0));
+        b.Triangle(i0, i1, i2);
+        b.Triangle(i0, i2, i3);
+    }
+
+    public static MeshData Sphere() => Capsule(0f);
+
+    /// <summary>Radius 0.5, with a straight middle of <paramref name="middle"/> (0 gives a sphere).</summary>
+    public static MeshData Capsule(float middle)
+    {
+        var b = new Builder();
+        float half = middle * 0.5f;
+        int rings = HemisphereRings * 2;
+        var ringStart = new List<int>();
+        for (int ring = 0; ring <= rings; ring++)
+        {
+            float theta = MathF.PI * ring / rings;
+            // The equator is doubled when there is a middle: one copy for each hemisphere.
+            int copies = ring == HemisphereRings && middle > 0f ? 2 : 1;
+            for (int copy = 0; copy < copies; copy++)
+            {
+                float yOffset = ring < HemisphereRings || (ring == HemisphereRings && copy == 0) ? half : -half;
+                ringStart.Add(b.Count);
+                for (int s = 0; s <= Segments; s++)
+                {
+                    float phi = 2f * MathF.PI * s / Segments;
+                    var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                    var p = n * 0.5f + new Vector3(0, yOffset, 0);
+                    float v = (0.5f + half - p.Y) / (1f + middle);
+                    b.Vertex(p, n, new Vector2(1f - s / (float)Segments, v));
+                }
+            }
+        }
+        for (int r = 0; r + 1 < ringStart.Count; r++)
+            Band(b, ringStart[r], ringStart[r + 1]);
+        return b.Build();
+    }
+
+    /// <summary>Radius 0.5, height 1, along y, with flat caps.</summary>
+    public static MeshData Cylinder()
+    {
+        var b = new Builder();
+        int top = b.Count;
+        for (int s = 0; s <= Segments; s++)
+        {
+            var n = Around(s);
+            b.Vertex(n * 0.5f + new Vector3(0, 0.5f, 0), n, new Vector2(1f - s / (float)Segments, 0));
+        }
+        int bottom = b.Count;
+        for (int s = 0; s <= Segments; s++)
+        {
+            var n = Around(s);
+            b.Vertex(n * 0.5f - new Vector3(0, 0.5f, 0), n, new Vector2(1f - s / (float)Segments, 1));
+        }
+        Band(b, top, bottom);
+        Cap(b, 0.5f, Vector3.UnitY);
+        Cap(b, -0.5f, -Vector3.UnitY);
+        return b.Build();
+    }
+
+    private static Vector3 Around(int s)
+    {
+        float phi = 2f * MathF.PI * s / Segments;
+        return new Vector3(MathF.Cos(phi), 0, MathF.Sin(phi));
+    }
+
+    private static void Cap(Builder b, float y, Vector3 n)
+    {
+        int centre = b.Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+        int first = b.Count;
+        for (int s = 0; s <= Segments; s++)
+        {
+            var d = Around(s);
+            b.Vertex(d * 0.5f + new Vector3(0, y, 0), n, new Vector2(0.5f + d.X * 0.5f, 0.5f + d.Z * 0.5f));
+        }
+        for (int s = 0; s < Segments; s++)
+        {
+            if (n.Y > 0)
+                b.Triangle(centre, first + s + 1, first + s);
+            else
+                b.Triangle(centre, first + s, first + s + 1);
+        }
+    }
+
+    // Joins two rings of Segments + 1 vertices, the upper one first.
+    private static void Band(Builder b, int upper, int lower)
+    {
+        for (int s = 0; s < Segments; s++)
+        {
+            int a = upper + s, c = lower + s;
+            b.Triangle(a, a + 1, c + 1);
+            b.Triangle(a, c + 1, c);
+        }
+    }
+
+    private sealed class Builder
+    {
+        private readonly List<Vector3> _p = new(), _n = new();
+        private readonly List<Vector2> _uv = new();
+        private readonly List<ushort> _i = new();
+
+        public int Count => _p.Count;
+
+        public int Vertex(Vector3 p, Vector3 n, Vector2 uv)
+        {
+            _p.Add(p);
+            _n.Add(n);
+            _uv.Add(uv);
+            return _p.Count - 1;
+        }
+
+        public void Triangle(int a, int b, int c)
+        {
+            _i.Add((ushort)a);
+            _i.Add((ushort)b);
+            _i.Add((ushort)c);
+        }
+
+        public MeshData Build() => new(_p.ToArray(), _n.ToArray(), _uv.ToArray(), _i.ToArray());
+    }
+}

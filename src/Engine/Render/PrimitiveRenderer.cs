@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule }
+
+/// <summary>Which unit mesh to draw: a shape and, for capsules, the length of the straight middle in steps.</summary>
+public readonly record struct MeshKey(PrimitiveShape shape, int middleSteps = 0)
+{
+    /// <summary>Capsule middles are rounded to this fraction of the diameter, so similar capsules share a mesh.</summary>
+    public const float MiddleStep = 0.05f;
+
+    public float middle => middleSteps * MiddleStep;
+}
+
+/// <summary>A lit primitive shape drawn with the object's transform.</summary>
+public abstract class PrimitiveRenderer : Renderer
+{
+    /// <summary>The unit mesh and the matrix that sizes it in the object's local space.</summary>
+    internal abstract (MeshKey mesh, Matrix4x4 local) Shape();
+
+    /// <summary>Radius of a sphere around the object's origin (in local units) that holds the shape.</summary>
+    internal abstract float LocalBoundingRadius { get; }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Engine;
+
+namespace Slingfall;
+
+/// <summary>A stand-in for a scene not built yet: its title, a camera, the sky, a floating slab and a marker in the scene's colour.</summary>
+public static class PlaceholderScene
+{
+    public static void Build(string title, Color accent)
+    {
+        OverlayLabel.Create(title, 64f, new Vector2(0.5f, 0.95f), Color.white);
+        OverlayLabel.Create("placeholder", 28f, new Vector2(0.5f, 0.83f), new Color(0.08f, 0.12f, 0.3f));
+        SceneCamera.Create(new Vector3(0, 2f, -14f), new Vector3(0, 0.5f, 0));
+
+        var slab = new GameObject("slab");
+        slab.transform.position = new Vector3(0, -1f, 0);
+        slab.AddComponent<BoxRenderer>().size = new Vector3(12f, 1f, 4f);
+        slab.GetComponent<BoxRenderer>()!.sharedMaterial = new Material(new Color(0.55f, 0.5f, 0.45f), "slab");
+
+        var marker = new GameObject("marker");
+        marker.transform.position = new Vector3(0, 1f, 0);
+        marker.AddComponent<SphereRenderer>().radius = 1f;
+        marker.GetComponent<SphereRenderer>()!.sharedMaterial = new Material(accent, title);
+    }
+}

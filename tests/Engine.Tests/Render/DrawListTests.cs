@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace Engine.Tests.Render;
+
+public class DrawListTests : EngineTest
+{
+    private readonly Camera _cam;
+    private readonly DrawList _list = new();
+
+    public DrawListTests()
+    {
+        var go = new GameObject("cam") { tag = "MainCamera" };
+        go.transform.position = new Vector3(0, 0, -20);
+        _cam = go.AddComponent<Camera>();
+    }
+
+    private static BoxRenderer Box(string name, float z = 0f, Material? mat = null)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(0, 0, z);
+        var r = go.AddComponent<BoxRenderer>();
+        r.sharedMaterial = mat;
+        return r;
+    }
+
+    private List<string> Drawn()
+    {
+        _list.Build(_cam);
+        var names = new List<string>();
+        for (int i = 0; i < _list.Count; i++)
+            names.Add(_list[i].source.name);
+        return names;
+    }
+
+    [Theory]
+    [InlineData("shown")]
+    [InlineData("object inactive")]
+    [InlineData("parent inactive")]
+    [InlineData("renderer disabled")]
+    [InlineData("layer not in mask")]
+    [InlineData("destroyed")]
+    [InlineData("behind the camera")]
+    [InlineData("material invisible")]
+    public void CullingRules(string state)
+    {
+        var parent = new GameObject("parent");
+        var r = Box("box");
+        r.transform.SetParent(parent.transform);
+        switch (state)
+        {
+            case "object inactive": r.gameObject.SetActive(false); break;
+            case "parent inactive": parent.SetActive(false); break;
+            case "renderer disabled": r.enabled = false; break;
+            case "layer not in mask": r.gameObject.layer = 7; _cam.cullingMask = ~(1 << 7); break;
+            case "destroyed": EngineObject.DestroyImmediate(r.gameObject); break;
+            case "behind the camera": r.transform.position = new Vector3(0, 0, -30); break;
+            case "material invisible": r.material.alpha = 0f; break;
+        }
+        Assert.Equal(state == "shown" ? ["box"] : [], Drawn());
+    }
+
+    [Fact]
+    public void ReactivatedObjectsAreDrawnAgain()
+    {
+        var r = Box("box");
+        r.gameObject.SetActive(false);
+        r.gameObject.SetActive(true);
+        Assert.Equal(["box"], Drawn());
+    }
+
+    [Fact]
+    public void OpaqueFirstThenBlendedBackToFront()
+    {
+        var glass = new Material("glass") { alpha = 0.5f };
+        Box("near glass", -5f, glass);
+        Box("far glass", 10f, glass);
+        Box("far solid", 8f);
+        Box("near solid", 0f);
+        Box("mid glass", 2f, new Material("additive") { renderMode = RenderMode.Additive, glow = 1f });
+        Assert.Equal(["near solid", "far solid", "far glass", "mid glass", "near glass"], Drawn());
+    }
+
+    [Fact]
+    public void EachMaterialSlotDrawsAndEmptySlotsDoNot()
+    {
+        var r = Box("box");
+        var glow = new Material("glow") { renderMode = RenderMode.Additive, alpha = 0f };
+        r.SetSharedMaterial(2, glow);
+        Assert.Null(r.GetSharedMaterial(1));
+        Assert.Null(r.GetSharedMaterial(5));
+        _list.Build(_cam);
+        Assert.Equal(1, _list.Count); // slot 0 plain, slot 1 empty, slot 2 not glowing yet
+        glow.glow = 1f;
+        _list.Build(_cam);
+        Assert.Equal(2, _list.Count);
+        Assert.Same(glow, _list[1].material);
+    }
+
+    [Fact]
+    public void SharedMaterialsAreSharedUntilARendererTakesItsOwn()
+    {
+        var shared = new Material(Color.red, "team");
+        var a = Box("a", 0, shared);
+        var b = Box("b", 1, shared);
+        a.material.color = Color.blue;
+        Assert.Equal(Color.red, shared.color);
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.Same(a.material, a.material);
+        shared.color = Color.green;
+        Assert.Equal(Color.green, b.sharedMaterial!.color);
+        Assert.Equal(Color.blue, a.sharedMaterial!.color);
+    }
+
+    [Fact]
+    public void MeshItemsCarryTheObjectAndShapeMatrices()
+    {
+        var r = Box("box", 3f);
+        r.size = new Vector3(2, 4, 6);
+        r.transform.localScale = new Vector3(2, 1, 1);
+        _list.Build(_cam);
+        var world = _list[0].world;
+        Assert.Equal(new Vector3(4, 4, 6), new Vector3(world.M11, world.M22, world.M33));
+        Assert.Equal(new Vector3(0, 0, 3), world.Translation);
+        Assert.Equal(23f, _list[0].depth, 3);
+    }
+
+    [Fact]
+    public void CapsulesWithTheSameProportionsShareAMesh()
+    {
+        var a = new GameObject("a").AddComponent<CapsuleRenderer>();
+        var b = new GameObject("b").AddComponent<CapsuleRenderer>();
+        b.radius = 1f;
+        b.height = 4f;
+        Assert.Equal(a.Shape().mesh, b.Shape().mesh);
+        b.height = 2f;
+        Assert.Equal(new MeshKey(PrimitiveShape.Capsule, 0), b.Shape().mesh);
+    }
+
+    [Fact]
+    public void ParticlesAndLinesFollowTheSameRules()
+    {
+        var ps = new GameObject("sparks").AddComponent<ParticleSystem>();
+        ps.Emit(3);
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, Vector3.UnitX]);
+        new GameObject("short line").AddComponent<LineRenderer>().positionCount = 1;
+        Assert.Equal(["line", "sparks"], Drawn().OrderBy(n => n));
+
+        ps.gameObject.layer = 5;
+        _cam.cullingMask = ~(1 << 5);
+        line.enabled = false;
+        Assert.Empty(Drawn());
+    }
+
+    [Fact]
+    public void BuildingASteadySceneAllocatesNothing()
+    {
+        for (int i = 0; i < 50; i++)
+            Box("b" + i, i);
+        var ps = new GameObject("sparks").AddComponent<ParticleSystem>();
+        ps.Emit(10);
+        _list.Build(_cam);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            _list.Build(_cam);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,7 +1,0 @@
-namespace Game.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void ProgramRuns() => Assert.Equal(0, Slingfall.Program.Main([]));
-}
