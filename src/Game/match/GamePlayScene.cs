@@ -1,0 +1,32 @@
+using Engine;
+
+namespace gameplay;
+
+/// <summary>
+/// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage and the match
+/// controller with its templates. Opened directly (without the loading scene), it fills the
+/// fighters' colours itself.
+/// </summary>
+public static class GamePlayScene
+{
+    public static GamePlay Build()
+    {
+        GameLayers.SetupCollisionMatrix();
+        FillColoursIfMissing();
+        GameCameraManager.CreateBattleCameras();
+        StageTemplates.CreateStage();
+        var gp = new GameObject("GamePlay").AddComponent<GamePlay>();
+        gp.PF_Player = FighterTemplate.PF_Player;
+        return gp;
+    }
+
+    /// <summary>The loading scene sets the colours before a battle; a battle opened directly sets them here.</summary>
+    private static void FillColoursIfMissing()
+    {
+        if (SO_GamePlaySetting.shared.AI_Colors.Length >= GamePlayManager.totalPlayers - 1)
+            return;
+        var setup = new GameObject("match set-up").AddComponent<GamePlayManager>();
+        setup.SetUpGamePlay();
+        EngineObject.DestroyImmediate(setup.gameObject);
+    }
+}
