@@ -15,11 +15,8 @@ public static class SceneRegistry
     public const string Loading = "Loading";
     public const string WorldMap = "WorldMap";
     public const string EngineCheck = "EngineCheck";
-<<<<<<< HEAD
     public const string UICheck = "UICheck";
-=======
     public const string FighterCheck = gameplay.StickFigureCheckScene.Name;
->>>>>>> look
 
     public static void RegisterAll()
     {
@@ -30,10 +27,7 @@ public static class SceneRegistry
         SceneManager.Register(Loading, 4, gameplay.LoadingScene.Build);
         SceneManager.Register(WorldMap, 5, () => PlaceholderScene.Build("WorldMap", new Color(0.7f, 0.45f, 0.85f)));
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
-<<<<<<< HEAD
         SceneManager.Register(UICheck, 7, UICheckScene.Build);
-=======
-        SceneManager.Register(FighterCheck, 7, gameplay.StickFigureCheckScene.Build);
->>>>>>> look
+        SceneManager.Register(FighterCheck, 8, gameplay.StickFigureCheckScene.Build);
     }
 }
