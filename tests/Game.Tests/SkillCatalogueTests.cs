@@ -16,7 +16,9 @@ public class SkillCatalogueTests : ProgressionFixture
             Assert.False(string.IsNullOrWhiteSpace(s.name));
             Assert.True(s.desc.Length >= 10, s.name);
             Assert.InRange(s.rarity, 1, 3);
-            Assert.True(SkillBaseValues.Has(s.id));
+            Assert.Equal(s.id, s.skill?.id);
+            Assert.NotNull(s.icon);
+            Assert.NotNull(s.skillAnimation);
         });
         for (int rarity = 1; rarity <= 3; rarity++)
             Assert.True(All.Count(s => s.rarity == rarity) >= 6);

@@ -9,6 +9,7 @@ public static class ContentRegistry
     {
         var skillText = new TextAsset(ShippedContent.ReadText(ShippedContent.skillData));
         Resources.Register(SkillManager.resourcePath, () => skillText);
+        skill.SkillTemplates.Register();
         foreach (var avatar in PlayerAvatarManager.avatars)
             Resources.Register(AssetLoaderHelper.AvatarAddress(avatar.id), () => avatar.sprite);
         foreach (var color in PlayerColorManager.playerColors)

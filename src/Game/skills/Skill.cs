@@ -8,7 +8,7 @@ namespace skill;
 /// root carries this component; the fighter's slots hold an inert prototype built from it (to read
 /// name, cooldown and clip) and fire fresh copies. The flight, hit boxes and effects build on this class.
 /// </summary>
-public class Skill : Behaviour
+public partial class Skill : Behaviour
 {
     public const string resourcePrefix = "Skills/skill_";
 

@@ -1,4 +1,5 @@
 using Engine;
+using skill;
 
 namespace gameplay;
 
@@ -46,14 +47,17 @@ public sealed class SkillInfo
 
     public bool isMaxed => lv >= maxLevel;
 
-    public SkillBase baseValues => SkillBaseValues.Get(id);
-    public float attack => baseValues.damagePoint;
-    public float impact => baseValues.atkImpact;
-    public float cooldown => baseValues.cooldownTimes;
+    /// <summary>The skill's battle template (its inert prototype), or null when the id has none.</summary>
+    public Skill? skill => Skill.Load(id);
+    public float attack => skill?.attack ?? 0f;
+    public float impact => skill?.impact ?? 0f;
+    public float cooldown => skill?.cooldownTimes ?? 0f;
+    public AnimationClip? skillAnimation => skill?.skillAnimation;
+    public Sprite? icon => GetSkillIcon(id);
 
     public int power => PowerAt(lv);
 
-    public int PowerAt(int level) => CalculatePower(level, baseValues.damagePerSecond, baseValues.atkImpact);
+    public int PowerAt(int level) => skill is { } s ? CalculatePower(level, s.dps, s.impact) : 0;
 
     public static int CalculatePower(int lv, float dps, float impact) => lv * (int)MathF.Ceiling(dps + impact * impactPowerWeight);
 
@@ -69,6 +73,10 @@ public sealed class SkillInfo
                 PlayerPrefs.DeleteKey(isNewKey);
         }
     }
+
+    public const string iconPrefix = "Skills/Icon/skill_";
+
+    public static Sprite? GetSkillIcon(int id) => Resources.Load<Sprite>(iconPrefix + id);
 
     /// <summary>The name of the catalogue skill with this id, or null when the catalogue has none.</summary>
     public static string? GetSkillName(int id) => SkillManager.GetSkillInfo(id)?.name;

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+using gameplay;
+
+namespace skill;
+
+/// <summary>Carries the skill's owner along (a charge, a leap) while the skill lives; the owner passes through fighters meanwhile.</summary>
+public sealed class SkillMovePlayer : Behaviour
+{
+    public Skill? skill;
+    public Player? player;
+    public float forwardSpeed;
+    public float upSpeed;
+
+    protected override void OnEnable() => skill ??= GetComponent<Skill>();
+
+    protected override void FixedUpdate()
+    {
+        if (skill != null && skill._lifeTime <= 0f)
+            enabled = false;
+        if (player == null || !player)
+            return;
+        player.gameObject.layer = Player.layer_dashing;
+        var step = (player.transform.forward * forwardSpeed + Vector3.UnitY * upSpeed) * Time.fixedDeltaTime;
+        player.MovePosition(player.rb.position + step);
+    }
+
+    protected override void OnDisable()
+    {
+        if (player != null && player)
+            player.gameObject.layer = Player.layer_player;
+    }
+}
