@@ -16,13 +16,16 @@ public sealed class SkillMovePlayer : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (skill != null && skill._lifeTime <= 0f)
+        // The last step still carries; switching off afterwards puts the owner back on its layer.
+        bool last = skill != null && (skill._lifeTime <= 0f || skill.isSkillEnded);
+        if (player != null && player)
+        {
+            player.gameObject.layer = Player.layer_dashing;
+            var step = (player.transform.forward * forwardSpeed + Vector3.UnitY * upSpeed) * Time.fixedDeltaTime;
+            player.MovePosition(player.rb.position + step);
+        }
+        if (last)
             enabled = false;
-        if (player == null || !player)
-            return;
-        player.gameObject.layer = Player.layer_dashing;
-        var step = (player.transform.forward * forwardSpeed + Vector3.UnitY * upSpeed) * Time.fixedDeltaTime;
-        player.MovePosition(player.rb.position + step);
     }
 
     protected override void OnDisable()

@@ -319,7 +319,8 @@ public static partial class SkillTemplates
         var foot = go.AddComponent<SphereCollider>();
         foot.radius = 0.2f;
         foot.center = new Vector3(0, -0.5f, 0);
-        var hit = SkillKit.HitBox(go, 0.8f, 1.2f, new Vector3(0, 0.3f, 0));
+        // Narrower than the foot and well above it, so it never grazes the ground, even going over the edge.
+        var hit = SkillKit.HitBox(go, 0.36f, 1.2f, new Vector3(0, 0.6f, 0));
         var spike = go.AddComponent<Skill_FrostSpike>();
         spike._coll = hit.GetComponent<BoxCollider>();
         var iceMat = SkillKit.Lit(Ice, 0.7f, "frost spike");
