@@ -127,10 +127,15 @@ public sealed partial class GameCameraManager : Behaviour
         var shares = IntroShares(targets.Count, hasItemBox, introTimes);
         vcam.follow = targets[0];
         vcam.enabled = true;
+        // Measured from the intro's start, so frame rounding does not add up over the targets.
+        float start = Time.time;
+        float until = 0f;
         for (int i = 0; i < targets.Count; i++)
         {
             vcam.follow = targets[i];
-            yield return new WaitForSeconds(shares[i]);
+            until += shares[i];
+            while (Time.time - start < until - 1e-4f)
+                yield return null;
         }
         vcam.enabled = false;
         vcam.follow = null;
