@@ -4,7 +4,7 @@ namespace gameplay;
 
 /// <summary>
 /// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage and the match
-/// controller with its templates. Opened directly (without the loading scene), it fills the
+/// controller with its templates (fighter, touch control, AI brain, effects). Opened directly (without the loading scene), it fills the
 /// fighters' colours itself.
 /// </summary>
 public static class GamePlayScene
@@ -17,6 +17,11 @@ public static class GamePlayScene
         StageTemplates.CreateStage();
         var gp = new GameObject("GamePlay").AddComponent<GamePlay>();
         gp.PF_Player = FighterTemplate.PF_Player;
+        gp.PF_PlayerControl = PlayerControl.PF_PlayerControl;
+        gp.PF_AIControl = AITemplates.PF_AIControl;
+        gp.eff_dead = FighterEffects.eff_dead;
+        gp.eff_finalBlow = FighterEffects.eff_finalBlow;
+        gp.eff_levelComplete = FighterEffects.eff_levelComplete;
         return gp;
     }
 
