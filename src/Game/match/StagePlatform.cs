@@ -1,0 +1,49 @@
+using Engine;
+
+namespace gameplay;
+
+/// <summary>How a kept platform behaves in the battle.</summary>
+public enum PlatformMotion
+{
+    Static,
+    Moving,
+    Disappearing,
+}
+
+/// <summary>
+/// One floating platform: its object is the platform's centre, the model and the collider are the
+/// same box. A moving platform goes on the carrying layer so that fighters ride it.
+/// </summary>
+public sealed class StagePlatform : Behaviour
+{
+    public Transform? _model;
+    public BoxCollider? _collider;
+
+    /// <summary>What the generator chose; the moving and vanishing behaviours read it.</summary>
+    public PlatformMotion motion { get; private set; } = PlatformMotion.Static;
+
+    /// <summary>The model's x scale.</summary>
+    public float size => _model != null ? _model.localScale.X : 0f;
+
+    public void AddRandomMove()
+    {
+        motion = PlatformMotion.Moving;
+        SetLayer(StageTemplates.CarryingGroundLayer);
+    }
+
+    public void AddRandomDisappeared() => motion = PlatformMotion.Disappearing;
+
+    /// <summary>Takes the vanishing behaviour away again (a platform that carries the item box stays).</summary>
+    public void RemoveDisappeared()
+    {
+        if (motion == PlatformMotion.Disappearing)
+            motion = PlatformMotion.Static;
+    }
+
+    private void SetLayer(int layer)
+    {
+        gameObject.layer = layer;
+        if (_collider != null)
+            _collider.gameObject.layer = layer;
+    }
+}
