@@ -171,6 +171,27 @@ public class GameStageTests : StageFixture
     }
 
     [Fact]
+    public void OneMaterialCoversEverySurfaceTiledToItsSize()
+    {
+        var picked = new HashSet<string>();
+        foreach (var stage in Stages(4, 40))
+        {
+            var mat = stage.material!;
+            picked.Add(mat.name);
+            var surfaces = Kept(stage).Select(p => (p._model!, 0.1f)).ToList();
+            if (stage.groundSize > 0f)
+                surfaces.Add((stage._ground!._model!, 0.2f));
+            foreach (var (model, factor) in surfaces)
+            {
+                var drawn = model.GetComponent<BoxRenderer>()!.material;
+                Assert.Same(mat.mainTexture, drawn.mainTexture);
+                Assert.Equal(new Vector2(model.localScale.X, model.localScale.Y) * factor, drawn.mainTextureScale);
+            }
+        }
+        Assert.Equal(StageTemplates.Surfaces.Length, picked.Count);
+    }
+
+    [Fact]
     public void SecondGeneratorDestroysItself()
     {
         var first = StageTemplates.CreateStage();
