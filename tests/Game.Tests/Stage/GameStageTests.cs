@@ -191,6 +191,18 @@ public class GameStageTests : StageFixture
         Assert.Equal(StageTemplates.Surfaces.Length, picked.Count);
     }
 
+    [Theory]
+    [InlineData(11, true)]
+    [InlineData(10, false)]
+    public void StarFieldAndOwnSkyOnlyInTheInfinityLeague(int league, bool stars)
+    {
+        var lighting = BuildStage(league).GetComponent<StageLighting>()!;
+        Assert.Equal(stars, lighting.stars != null);
+        Assert.NotNull(lighting.current);
+        Assert.Equal(stars ? "infinity" : lighting.current!.name, RenderSettings.sky.name);
+        Assert.Equal(stars ? StageTemplates.InfinityFog : lighting.current!.fogColor, RenderSettings.fogColor);
+    }
+
     [Fact]
     public void SecondGeneratorDestroysItself()
     {
