@@ -6,11 +6,17 @@ public static class Program
 {
     // Run with: dotnet run -c Release --project bench -- [--filter *Name*]
     // or:       dotnet run -c Release --project bench -- frames   (plain timing of the physics scene)
+    // or:       dotnet run -c Release --project bench -- battle [league]   (a four-fighter bot battle)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
         {
             PhysicsFrames.Run();
+            return;
+        }
+        if (args.Length > 0 && args[0] == "battle")
+        {
+            BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -34,10 +34,11 @@ public static class Program
             return BadUsage($"cannot use the data folder: {e.Message}");
         }
 
+        SqliteKeyValueStore? store = null;
         try
         {
-            // Key-value store: replace with the SQLite store once it is merged:
-            PlayerPrefs.Store = new MemoryKeyValueStore(); // PlayerPrefs.Store = new SqliteKeyValueStore(Path.Combine(DataFolder.Path, "prefs.db"));
+            store = new SqliteKeyValueStore(DataFolder.Path);
+            PlayerPrefs.Store = store;
             Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
             SceneManager.LoadScene(scene);
             if (options.Headless)
@@ -54,11 +55,13 @@ public static class Program
         }
         finally
         {
+            PlayerPrefs.Store = new MemoryKeyValueStore();
+            store?.Dispose();
             Log.CloseFile();
         }
     }
 
-    // Without a frame count the world runs in real time until something asks to quit (or Ctrl+C).
+    // Without a frame count the world runs in real time until Ctrl+C.
     private static void RunHeadless(int? frames)
     {
         var host = new HeadlessHost();
@@ -67,14 +70,15 @@ public static class Program
             host.Step(n);
             return;
         }
+        bool stop = false;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            Application.Quit();
+            Volatile.Write(ref stop, true);
         };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long frame = 0;
-        while (!Application.quitRequested)
+        while (!Volatile.Read(ref stop))
         {
             host.Step();
             frame++;

@@ -56,7 +56,7 @@ public abstract class ProgressionFixture : IDisposable
 
     private void OnLine(LogLevel level, string text) => logLines.Add((level, text));
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Log.LineWritten -= OnLine;
         try

@@ -3,12 +3,14 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>What the window looks like when it opens.</summary>
-public sealed record WindowOptions(string Title, int Width = 1280, int Height = 720, int TargetFps = 60, bool Msaa = true);
+public sealed record WindowOptions(string Title, int Width = 1280, int Height = 720, bool Msaa = true);
 
 /// <summary>
 /// Runs the world in a desktop window: resizable, F11 or Alt+Enter for full screen, Escape passed to
-/// the game, closing the window (or <see cref="Application.Quit"/>) ends the loop. A minimised window
-/// counts as the app going to the background.
+/// the game, closing the window ends the loop. A minimised window counts as the app going to the
+/// background (<see cref="Application.pauseChanged"/>); closing tells the game through <see cref="Application.Quit"/>.
+/// The frame rate follows <see cref="Application.targetFrameRate"/>. It opens the sound device for
+/// <see cref="AudioSystem.Current"/> (silent when there is none) and closes it at the end.
 /// </summary>
 public sealed class WindowHost
 {
@@ -16,6 +18,8 @@ public sealed class WindowHost
     private const float MaxFrameTime = 0.25f;
 
     private readonly WindowOptions _options;
+    private int _fps;
+    private bool _fullScreen;
 
     public WindowHost(WindowOptions options) => _options = options;
 
@@ -30,7 +34,8 @@ public sealed class WindowHost
     {
         if (screenshotPath != null && frames <= 0)
             throw new ArgumentException("a screenshot needs a positive frame count");
-        var flags = ConfigFlags.ResizableWindow;
+        // Keep running while minimised: the game is in the background then, but timers and notifications go on.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -39,43 +44,64 @@ public sealed class WindowHost
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available?)");
         int count = 0;
+        var audio = AudioSystem.Open();
+        AudioSystem.Current = audio;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(_options.TargetFps);
+            _fps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(_fps);
             Input.Source = new RaylibInputSource();
             Runtime.AddSystem(Renderer);
-            bool fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            Screen.fullScreen = fullScreen;
-            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+            _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            Screen.fullScreen = _fullScreen;
+            while (!Raylib.WindowShouldClose())
             {
-                HandleFullScreenKeys();
-                if (Screen.fullScreen != fullScreen)
-                {
-                    Raylib.ToggleBorderlessWindowed();
-                    fullScreen = Screen.fullScreen;
-                }
-                Screen.width = Math.Max(1, Raylib.GetScreenWidth());
-                Screen.height = Math.Max(1, Raylib.GetScreenHeight());
-                Application.SetPaused(Raylib.IsWindowMinimized());
-                Application.SetFocused(Raylib.IsWindowFocused());
-
+                FollowWindow();
                 count++;
                 if (screenshotPath != null && count == frames)
                     Renderer.RequestScreenshot(screenshotPath);
                 Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                audio.Update();
                 if (frames > 0 && count >= frames)
                     break;
             }
-            Application.RaiseQuitting();
+            Application.Quit();
         }
         finally
         {
             Runtime.RemoveSystem(Renderer);
             Input.Source = null;
+            AudioSystem.Current = new AudioSystem(new NullAudioBackend());
+            audio.Dispose();
             Raylib.CloseWindow();
         }
         return count;
+    }
+
+    // Applies what the game asked for (frame rate, full screen) and tells it what the window did (size, minimised).
+    private void FollowWindow()
+    {
+        if (_fps != Application.targetFrameRate)
+        {
+            _fps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(_fps);
+        }
+        HandleFullScreenKeys();
+        if (Screen.fullScreen != _fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = Screen.fullScreen;
+            Log.Info($"[window] full screen {(_fullScreen ? "on" : "off")}");
+        }
+        int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+        if (width != Screen.width || height != Screen.height)
+        {
+            Screen.width = width;
+            Screen.height = height;
+            Log.Info($"[window] size {width}x{height}");
+        }
+        Application.SetPaused(Raylib.IsWindowMinimized());
     }
 
     private static void HandleFullScreenKeys()

@@ -6,23 +6,29 @@ namespace Engine;
 public static class RenderSettings
 {
     public static readonly Color DefaultFogColor = new(0.5f, 0.5f, 0.5f);
+    public const float DefaultFogStart = 30f;
+    public const float DefaultFogEnd = 120f;
+    public static readonly Color DefaultAmbient = new(0.5f, 0.53f, 0.6f);
+    public static readonly Color DefaultLightColor = new(0.8f, 0.77f, 0.7f);
+    /// <summary>From the upper left, in front of the stage.</summary>
+    public static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
     public static Sky sky = DefaultSky();
 
-    public static bool fog = true;
-    public static Color fogColor = DefaultFogColor;
+    public static bool fog;
+    public static Color fogColor;
     /// <summary>Distance from the camera where linear fog begins and where it is complete.</summary>
-    public static float fogStartDistance = 30f;
-    public static float fogEndDistance = 120f;
+    public static float fogStartDistance;
+    public static float fogEndDistance;
 
-    public static Color ambientLight = new(0.42f, 0.45f, 0.52f);
-    public static Color lightColor = new(0.85f, 0.82f, 0.76f);
-
-    /// <summary>Direction the light travels (from the upper left, in front of the stage).</summary>
-    public static Vector3 lightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
+    public static Color ambientLight;
+    public static Color lightColor;
+    /// <summary>Direction the light travels.</summary>
+    public static Vector3 lightDirection;
 
     static RenderSettings()
     {
+        Reset();
         Runtime.Resetting += Reset;
         SceneManager.BeforeSingleSceneBuild += Reset;
     }
@@ -48,10 +54,10 @@ public static class RenderSettings
         sky = DefaultSky();
         fog = true;
         fogColor = DefaultFogColor;
-        fogStartDistance = 30f;
-        fogEndDistance = 120f;
-        ambientLight = new Color(0.42f, 0.45f, 0.52f);
-        lightColor = new Color(0.85f, 0.82f, 0.76f);
-        lightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
+        fogStartDistance = DefaultFogStart;
+        fogEndDistance = DefaultFogEnd;
+        ambientLight = DefaultAmbient;
+        lightColor = DefaultLightColor;
+        lightDirection = DefaultLightDirection;
     }
 }

@@ -31,6 +31,7 @@ public sealed class Texture
     public int version { get; private set; }
 
     internal uint GpuId;
+    internal int GpuMipmaps = 1;
     internal int GpuVersion = -1;
 
     /// <summary>Marks the pixels as changed so the next frame shows them.</summary>

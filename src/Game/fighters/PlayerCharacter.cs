@@ -26,7 +26,14 @@ public sealed class PlayerCharacter : Behaviour
     public Material? bodyMaterial;
     public PrimitiveRenderer[] bodyRenderers = [];
 
+    /// <summary>The fighter this model belongs to (none on a display model).</summary>
+    public Player? player;
+
+    private static readonly string[] ClearedOnReset =
+        [FighterClips.IsAiming, FighterClips.IsKnocked, FighterClips.IsLedgeGrab, FighterClips.IsShielding, FighterClips.IsDashing];
+
     private Animator? _animator;
+    private Coroutine? _aimShaking;
     private Material? _matEmpty;
     private PlayerAnimationEvent? _pAnimEvents;
     private Coroutine? _doBlinking;
@@ -49,10 +56,114 @@ public sealed class PlayerCharacter : Behaviour
     /// <summary>Current visibility of the body ("_Alpha").</summary>
     public float alpha => _alpha;
 
+    protected override void Awake() => player = gameObject.GetComponentInParent<Player>(true);
+
     protected override void Start()
     {
         _matEmpty = _renderer?.GetSharedMaterial(1);
         RefreshAccessories();
+        if (player == null)
+            return;
+        player.event_AttackHitTarget += OnAttackHitTarget;
+        player.event_AimingStart += OnAimingStart;
+        player.event_AimingEnd += OnAimingEnd;
+        player.event_DashStart += OnDashStart;
+        player.event_DashEnd += OnDashEnd;
+        player.event_KnockStart += OnKnockStart;
+        player.event_KnockEnd += OnKnockEnd;
+        player.event_LedgeGrab += OnLedgeGrab;
+        player.event_OnOut += ResetAnimator;
+        IsGround(player.IsGround);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (player == null)
+            return;
+        player.event_AttackHitTarget -= OnAttackHitTarget;
+        player.event_AimingStart -= OnAimingStart;
+        player.event_AimingEnd -= OnAimingEnd;
+        player.event_DashStart -= OnDashStart;
+        player.event_DashEnd -= OnDashEnd;
+        player.event_KnockStart -= OnKnockStart;
+        player.event_KnockEnd -= OnKnockEnd;
+        player.event_LedgeGrab -= OnLedgeGrab;
+        player.event_OnOut -= ResetAnimator;
+    }
+
+    protected override void Update()
+    {
+        if (player != null)
+            IsGround(player.IsGround);
+    }
+
+    private void OnAttackHitTarget(Vector3 _) => PlayAttack();
+
+    private void OnAimingStart()
+    {
+        animator.SetBool(FighterClips.IsAiming, true);
+        if (_aimShaking != null)
+            StopCoroutine(_aimShaking);
+        _aimShaking = StartCoroutine(AimShaking());
+    }
+
+    private void OnAimingEnd()
+    {
+        animator.SetBool(FighterClips.IsAiming, false);
+        if (_aimShaking != null)
+            StopCoroutine(_aimShaking);
+        _aimShaking = null;
+    }
+
+    private void OnDashStart()
+    {
+        transform.forward = player!.transform.forward;
+        animator.SetBool(FighterClips.IsDashing, true);
+        animator.Play(FighterClips.OnDashing, 0f);
+    }
+
+    private void OnDashEnd()
+    {
+        animator.SetBool(FighterClips.IsDashing, false);
+        IsGround(player!.IsGround);
+        transform.localPosition = Vector3.Zero;
+    }
+
+    private void OnKnockStart()
+    {
+        animator.SetBool(FighterClips.IsKnocked, true);
+        animator.Play(FighterClips.Knock, 0f);
+    }
+
+    private void OnKnockEnd()
+    {
+        animator.SetBool(FighterClips.IsKnocked, false);
+        IsGround(player!.IsGround);
+    }
+
+    private void OnLedgeGrab()
+    {
+        transform.localPosition = Vector3.Zero;
+        transform.forward = player!.transform.forward;
+        animator.Play(FighterClips.LedgeGrab, 0f);
+    }
+
+    /// <summary>Half-width of the aiming jitter: 0.05 at a camera distance of 10, more when the camera is farther.</summary>
+    public static float JitterRange(float cameraZ) => cameraZ / -10f * 0.05f;
+
+    // The pulled-back fighter trembles with the strain; one random offset per frame.
+    private IEnumerator AimShaking()
+    {
+        float r = JitterRange(Camera.main?.transform.position.Z ?? -10f);
+        while (player != null && player.IsAttackable && player.IsAiming)
+        {
+            float x = Rng.Range(-r, r);
+            float y = player.IsGround ? 0f : Rng.Range(-r, r);
+            float z = Rng.Range(-r, r);
+            transform.localPosition = new Vector3(x, y, z);
+            yield return null;
+        }
+        _aimShaking = null;
     }
 
     protected override void LateUpdate()
@@ -82,7 +193,7 @@ public sealed class PlayerCharacter : Behaviour
     public void ResetAnimator()
     {
         animator.Play(FighterClips.Idle, 0f);
-        foreach (var p in new[] { FighterClips.IsAiming, FighterClips.IsKnocked, FighterClips.IsLedgeGrab, FighterClips.IsShielding, FighterClips.IsDashing })
+        foreach (var p in ClearedOnReset)
             animator.SetBool(p, false);
     }
 

@@ -16,6 +16,14 @@ public sealed class AudioManager : Behaviour
     public AudioClip? bgmLobby;
     public List<AudioClip> bgmList = new();
 
+    /// <summary>Fills the clips with the game's own music and sounds (made on first use).</summary>
+    public void UseGameMusic()
+    {
+        clip_StatUp = GameSounds.StatUp;
+        bgmLobby = GameMusic.Lobby;
+        bgmList = GameMusic.Battles;
+    }
+
     private bool _sfxOn, _bgmOn;
     private float _sfxVolumeDb;
 

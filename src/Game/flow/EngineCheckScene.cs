@@ -5,7 +5,8 @@ namespace Slingfall;
 
 /// <summary>
 /// A fixed picture for checking the drawing by eye: a red box on the left (x = −5), a green sphere in
-/// the middle, a blue capsule on the right (x = +5), over a floor, with a line and a few sparks.
+/// the middle, a blue capsule on the right (x = +5), over a floor, with a line, a few sparks and two
+/// labels (Chinese and English) drawn over the world.
 /// </summary>
 public static class EngineCheckScene
 {
@@ -41,7 +42,10 @@ public static class EngineCheckScene
         ps.gravityModifier = 0.3f;
         ps.emissionRate = 30f;
         ps.alphaOverLifetime = new Vector2(1f, 0f);
-        ps.material = new Material("sparks") { renderMode = RenderMode.Additive };
+        ps.material = new Material("sparks") { renderMode = RenderMode.Transparent };
+
+        OverlayLabel.Create("联赛", 72f, new Vector2(0.5f, 0.97f), Color.white);
+        OverlayLabel.Create("Engine check: red box, green sphere, blue capsule", 30f, new Vector2(0.5f, 0.85f), new Color(0.08f, 0.12f, 0.3f));
     }
 
     private static GameObject Solid<T>(string name, Vector3 position, Color color) where T : PrimitiveRenderer, new()

@@ -3,12 +3,13 @@ using Engine;
 
 namespace Slingfall;
 
-/// <summary>A stand-in for a scene not built yet: a camera, the sky, a floating slab and a marker in the scene's colour.</summary>
+/// <summary>A stand-in for a scene not built yet: its title, a camera, the sky, a floating slab and a marker in the scene's colour.</summary>
 public static class PlaceholderScene
 {
     public static void Build(string title, Color accent)
     {
-        new GameObject(title + " (placeholder)");
+        OverlayLabel.Create(title, 64f, new Vector2(0.5f, 0.95f), Color.white);
+        OverlayLabel.Create("placeholder", 28f, new Vector2(0.5f, 0.83f), new Color(0.08f, 0.12f, 0.3f));
         SceneCamera.Create(new Vector3(0, 2f, -14f), new Vector3(0, 0.5f, 0));
 
         var slab = new GameObject("slab");

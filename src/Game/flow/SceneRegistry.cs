@@ -15,6 +15,7 @@ public static class SceneRegistry
     public const string Loading = "Loading";
     public const string WorldMap = "WorldMap";
     public const string EngineCheck = "EngineCheck";
+    public const string FighterCheck = gameplay.StickFigureCheckScene.Name;
 
     public static void RegisterAll()
     {
@@ -25,5 +26,6 @@ public static class SceneRegistry
         SceneManager.Register(Loading, 4, () => PlaceholderScene.Build("Loading", new Color(0.35f, 0.5f, 0.9f)));
         SceneManager.Register(WorldMap, 5, () => PlaceholderScene.Build("WorldMap", new Color(0.7f, 0.45f, 0.85f)));
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
+        SceneManager.Register(FighterCheck, 7, gameplay.StickFigureCheckScene.Build);
     }
 }

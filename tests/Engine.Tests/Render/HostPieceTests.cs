@@ -18,17 +18,4 @@ public class HostPieceTests : EngineTest
     [Fact]
     public void PointerRowsCountFromTheBottom() =>
         Assert.Equal(new Vector2(100, 620), RaylibInputSource.ToScreen(new Vector2(100, 100), 720));
-
-    [Fact]
-    public void PauseAndQuitEventsFireOncePerChange()
-    {
-        var log = new List<string>();
-        Application.pauseChanged += p => log.Add(p ? "pause" : "resume");
-        Application.quitting += () => log.Add("quit");
-        Application.SetPaused(true);
-        Application.SetPaused(true);
-        Application.SetPaused(false);
-        Application.RaiseQuitting();
-        Assert.Equal(["pause", "resume", "pause", "quit"], log);
-    }
 }

@@ -258,7 +258,7 @@ internal sealed unsafe class RaylibDrawer
 
     private static Texture2D Upload(Texture t)
     {
-        var tex = new Texture2D { Id = t.GpuId, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = new Texture2D { Id = t.GpuId, Width = t.width, Height = t.height, Mipmaps = t.GpuMipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (t.GpuVersion == t.version && t.GpuId != 0)
             return tex;
         fixed (byte* data = t.pixels)
@@ -275,7 +275,17 @@ internal sealed unsafe class RaylibDrawer
                 Raylib.UpdateTexture(tex, data);
             }
         }
-        Raylib.SetTextureFilter(tex, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        // Tiled surfaces seen at a slant shimmer without mipmaps.
+        if (t.filterMode == FilterMode.Bilinear)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(tex, TextureFilter.Point);
+        }
+        t.GpuMipmaps = tex.Mipmaps;
         t.GpuVersion = t.version;
         return tex;
     }

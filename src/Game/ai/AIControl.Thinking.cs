@@ -1,0 +1,175 @@
+using Engine;
+
+namespace gameplay;
+
+/// <summary>The thinking cycle: one decision per cycle.</summary>
+public sealed partial class AIControl
+{
+    public const float SafeStandRay = 50f;
+    public const float UnderGroundRay = 10f;
+    public const float RestChance = 0.2f;
+    public const float IdleChance = 0.2f;
+    public const float AirAttackChance = 0.5f;
+    public const float AirAttackMinHeight = 1f;
+    /// <summary>Below this many dash charges the brain may stop to rest.</summary>
+    public const float RestBelowDashes = 2f;
+
+    /// <summary>Where the thinking cycle stands; None when no cycle runs.</summary>
+    private enum ThinkStep { None, WaitAttackable, WaitFrame, Pause, Resting, Idle, LedgeResting }
+
+    private ThinkStep _doThinking;
+    private int _thinkFrame = -1;
+    private float _waitLeft;
+
+    /// <summary>True while a thinking cycle runs.</summary>
+    public bool isThinking => _doThinking != ThinkStep.None;
+
+    /// <summary>Restarts the thinking cycle; its first check happens now.</summary>
+    public void Thinking()
+    {
+        _doThinking = ThinkStep.None;
+        if (!aiPlayer || _view == null || !isActiveAndEnabled)
+            return;
+        st = "wait for attackable";
+        _doThinking = ThinkStep.WaitAttackable;
+        _thinkFrame = -1;
+        StepThinking();
+    }
+
+    // One step per frame, like a routine resumed once a frame.
+    private void StepThinking()
+    {
+        if (_doThinking == ThinkStep.None || _thinkFrame == Time.frameCount)
+            return;
+        _thinkFrame = Time.frameCount;
+        var p = aiPlayer!;
+        switch (_doThinking)
+        {
+            case ThinkStep.WaitAttackable:
+                if (p.IsAttackable && !p.IsAiming)
+                    _doThinking = ThinkStep.WaitFrame;
+                return;
+            case ThinkStep.WaitFrame:
+                st = "thinking...";
+                _waitLeft = Rng.Range(_delayMoveMin, _delayMoveMax) * m_responseTime;
+                _doThinking = ThinkStep.Pause;
+                goto case ThinkStep.Pause;
+            case ThinkStep.Pause:
+                if (_waitLeft > 0f)
+                {
+                    _waitLeft -= _thinkFaster ? 2f * Time.deltaTime : Time.deltaTime;
+                    return;
+                }
+                Decide(p);
+                return;
+            case ThinkStep.Resting:
+                if (Waiting())
+                    return;
+                ChooseWhenSafe();
+                return;
+            case ThinkStep.Idle:
+                if (Waiting())
+                    return;
+                _doThinking = ThinkStep.None;
+                MoveToSafe();
+                return;
+            case ThinkStep.LedgeResting:
+                if (Waiting())
+                    return;
+                ChooseWhenNotSafe(p);
+                return;
+        }
+    }
+
+    private bool Waiting()
+    {
+        if (_waitLeft <= 0f)
+            return false;
+        _waitLeft -= Time.deltaTime;
+        return true;
+    }
+
+    private void Wait(ThinkStep step, float seconds)
+    {
+        _doThinking = step;
+        _waitLeft = seconds;
+        Waiting();
+    }
+
+    private void Decide(Player p)
+    {
+        _thinkFaster = false;
+        st = "thinking...done";
+        if (_view!.HasStandBellow(SafeStandRay))
+        {
+            st = "safe position";
+            if (p.DashRemaining < RestBelowDashes && Rng.Value < RestChance)
+            {
+                st = "resting...";
+                Wait(ThinkStep.Resting, Rng.Range(1f, 2f));
+                return;
+            }
+            ChooseWhenSafe();
+            return;
+        }
+        st = "not safe position";
+        if (p.DashRemaining < RestBelowDashes && Rng.Value < RestChance && (p.IsLedgeGrabbing || FrontIsLedge(p)))
+        {
+            st = "resting on ledge";
+            Wait(ThinkStep.LedgeResting, Rng.Range(0.25f, 0.5f));
+            return;
+        }
+        ChooseWhenNotSafe(p);
+    }
+
+    private static bool FrontIsLedge(Player p) => p.GetFrontObject() is { } front && front.CompareTag(AIFieldOfView.TagLedge);
+
+    private void ChooseWhenSafe()
+    {
+        _doThinking = ThinkStep.None;
+        if (Attack())
+        {
+            if (_doThinking == ThinkStep.None)
+                st = "attack";
+            return;
+        }
+        if (Rng.Value < IdleChance)
+        {
+            st = "nothing to do";
+            Wait(ThinkStep.Idle, m_responseTime);
+            return;
+        }
+        MoveToSafe();
+    }
+
+    private void ChooseWhenNotSafe(Player p)
+    {
+        _doThinking = ThinkStep.None;
+        var pos = p.transform.position;
+        if (p.IsLedgeGrabbing)
+        {
+            _thinkFaster = true;
+            st = "get out of ledge";
+            float r = Rng.Range(0.1f, 1f);
+            var facing = p.transform.forward;
+            AimAndMove(new(pos.X - r * facing.X, Rng.Range(1f, 2f), pos.Z - r * facing.Z), 1f);
+        }
+        else if (_view!.IsUnderTheGround(UnderGroundRay))
+        {
+            _thinkFaster = true;
+            float offset = AIRules.UnderGroundOffset(pos.X);
+            st = offset < 0f ? "under the ground move left" : "under the ground move right";
+            AimAndMove(new(pos.X + offset, pos.Y + Rng.Range(0f, 0.5f), pos.Z), 1f);
+        }
+        else if (pos.Y > AirAttackMinHeight && Rng.Value < AirAttackChance && Attack())
+        {
+            if (_doThinking == ThinkStep.None)
+                st = "attack";
+        }
+        else
+        {
+            _thinkFaster = true;
+            MoveToSafe();
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine;
+
+namespace gameplay;
+
+/// <summary>
+/// The brain of one computer fighter. It drives the fighter through the same calls as the touch
+/// control: start aiming, aim, dash; and it may fire the slot-0 skill. It decides in cycles (wait
+/// until it can act, think for a reaction time, choose one action); every action ends in a dash,
+/// and the dash starts the next cycle. The cycle and the moves are in the other parts of this class.
+/// Its three routines (thinking, moving, attacking) are stepped from Update rather than run as engine
+/// routines, so that restarting one every decision allocates nothing.
+/// </summary>
+public sealed partial class AIControl : Behaviour
+{
+    public const string ViewName = "ai_view";
+    public static readonly Vector3 ViewOffset = new(0f, 0.5f, 0f);
+    public const float RespawnThinkDelay = 0.5f;
+
+    /// <summary>Range of the thinking pause before it is scaled by <see cref="m_responseTime"/>.</summary>
+    public float _delayMoveMin = 0.25f;
+    public float _delayMoveMax = 0.5f;
+
+    public Player? aiPlayer;
+
+    /// <summary>Reaction time factor in seconds, set by the match controller before <see cref="Play"/>.</summary>
+    public float m_responseTime;
+
+    /// <summary>Whether the brain may fire the slot-0 skill; the match controller clears it in the tutorial.</summary>
+    public bool m_canUseSkill = true;
+
+    private float _skillChance;
+    private Vector3 _tgPosition;
+    private bool _thinkFaster;
+    private AIFieldOfView? _view;
+    private string st = "idle";
+    private bool _listening;
+    private float _respawnThinkIn = -1f;
+
+    /// <summary>The current step, as a debug text.</summary>
+    public string state => st;
+
+    public Vector3 currentPosition => aiPlayer ? aiPlayer!.transform.position : Vector3.Zero;
+
+    /// <summary>The point the fighter last aimed at (for debug drawing).</summary>
+    public Vector3 targetPosition => _tgPosition;
+
+    public float skillChance => _skillChance;
+
+    public AIFieldOfView? view => _view;
+
+    /// <summary>Binds the brain to a fighter; a brain that already has its sensor ignores further calls.</summary>
+    public void InitPlayer(Player player)
+    {
+        if (_view != null)
+            return;
+        gameObject.name = player.name + "_control";
+        aiPlayer = player;
+        AddListeners();
+
+        var viewObject = new GameObject(ViewName);
+        viewObject.transform.SetParent(player.transform, false);
+        viewObject.transform.localPosition = ViewOffset;
+        _view = viewObject.AddComponent<AIFieldOfView>();
+        _view.self = player;
+        _view.color = player.color;
+
+        _skillChance = AIRules.SkillChance(player.playerSkill?.GetSkill(0)?.id);
+    }
+
+    /// <summary>Switches the brain on and starts thinking.</summary>
+    public void Play()
+    {
+        gameObject.SetActive(true);
+        if (!aiPlayer)
+        {
+            Log.Warning("no aiPlayer");
+            return;
+        }
+        Thinking();
+    }
+
+    /// <summary>Stops every routine and switches the brain off.</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        _respawnThinkIn = -1f;
+        gameObject.SetActive(false);
+    }
+
+    protected override void OnEnable() => AddListeners();
+
+    protected override void OnDisable()
+    {
+        RemoveListeners();
+        StopAllRoutines();
+        _respawnThinkIn = -1f;
+    }
+
+    protected override void Update()
+    {
+        if (!aiPlayer)
+            return;
+        if (_respawnThinkIn > 0f)
+        {
+            _respawnThinkIn -= Time.deltaTime;
+            if (_respawnThinkIn <= 0f)
+                Thinking();
+        }
+        StepAttack();
+        StepMove();
+        StepThinking();
+    }
+
+    private void AddListeners()
+    {
+        if (_listening || !aiPlayer)
+            return;
+        _listening = true;
+        aiPlayer!.event_KnockStart += OnKnockStart;
+        aiPlayer.event_KnockEnd += OnKnockEnd;
+        aiPlayer.event_OnOut += OnOut;
+        aiPlayer.event_Respawn += OnRespawn;
+    }
+
+    private void RemoveListeners()
+    {
+        if (!_listening || aiPlayer is null)
+            return;
+        _listening = false;
+        aiPlayer.event_KnockStart -= OnKnockStart;
+        aiPlayer.event_KnockEnd -= OnKnockEnd;
+        aiPlayer.event_OnOut -= OnOut;
+        aiPlayer.event_Respawn -= OnRespawn;
+    }
+
+    private void OnKnockStart() => StopAllRoutines();
+
+    private void OnKnockEnd()
+    {
+        if (isActiveAndEnabled)
+            Thinking();
+    }
+
+    private void OnOut()
+    {
+        int lifes = aiPlayer ? aiPlayer!.state.lifes : 0;
+        st = "player out life:" + lifes;
+        StopAllRoutines();
+        if (lifes <= 0)
+            gameObject.SetActive(false);
+    }
+
+    private void OnRespawn()
+    {
+        if (isActiveAndEnabled)
+            _respawnThinkIn = RespawnThinkDelay;
+    }
+
+    private void StopAllRoutines()
+    {
+        _doThinking = ThinkStep.None;
+        _doMoving = false;
+        _doAttacking = false;
+        _attackTarget = null;
+        _attackPlayer = null;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine;
+
+namespace gameplay;
+
+/// <summary>
+/// A scripted stand-in for the player: it drives the player's fighter through the same three calls as
+/// the touch control (start aiming, aim, dash). Between moves it pauses for a reaction time; then it
+/// climbs back toward the stage when nothing is below it, steps out sideways when it has fallen under
+/// the ground, and otherwise aims at the nearest computer fighter, now and then firing a skill instead.
+/// </summary>
+public sealed class PlayerBot : Behaviour
+{
+    public float m_ReactionMin = 0.15f;
+    public float m_ReactionMax = 0.45f;
+    public float m_SkillChance = 0.15f;
+    public float m_SkillRange = 6f;
+    /// <summary>The point it heads for when nothing is below it: above the middle of the stage.</summary>
+    public Vector3 m_RecoverPoint = new(0f, 3f, 0f);
+
+    private const float StandRay = 50f;
+    private const float UnderGroundRay = 10f;
+    private static readonly Vector3 SensorOffset = new(0f, 0.5f, 0f);
+
+    private enum Step { Pause, Aim }
+
+    private Player? _player;
+    private Step _step;
+    private float _wait;
+    private Player? _target;
+    private Vector3 _point;
+
+    /// <summary>The fighter it drives: the player's fighter of the running battle unless set.</summary>
+    public Player? player
+    {
+        get => _player;
+        set => _player = value;
+    }
+
+    /// <summary>From now on every battle scene gets a bot for the player's fighter (the game's --bot flag, the harness).</summary>
+    public static void DriveEveryBattle()
+    {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+    }
+
+    private static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.name == GameSceneManager.SceneName.gamePlay)
+            new GameObject("player_bot").AddComponent<PlayerBot>();
+    }
+
+    protected override void Update()
+    {
+        var gp = GamePlay.Instance;
+        if (!_player)
+            _player = gp ? gp!.YouPlayer : null;
+        if (!_player || !gp || !gp!.isPlay || gp.isGameOver)
+            return;
+        var p = _player!;
+        if (!p.IsAttackable)
+        {
+            _step = Step.Pause;
+            return;
+        }
+        _wait -= Time.deltaTime;
+        if (_step == Step.Pause)
+        {
+            if (_wait <= 0f && !p.IsAiming)
+                Decide(gp, p);
+            return;
+        }
+        if (!p.IsAiming)
+        {
+            Pause();
+            return;
+        }
+        if (_target != null)
+        {
+            if (_target.IsOut || !_target.gameObject.activeInHierarchy)
+                _target = null;
+            else
+                _point = _target.transform.position;
+        }
+        p.OnAiming((_point - p.transform.position).Normalized());
+        if (_wait <= 0f)
+        {
+            p.StartDash();
+            Pause();
+        }
+    }
+
+    private void Pause()
+    {
+        _step = Step.Pause;
+        _target = null;
+        _wait = Rng.Range(m_ReactionMin, m_ReactionMax);
+    }
+
+    private void Decide(GamePlay gp, Player p)
+    {
+        var pos = p.transform.position;
+        var sensor = pos + SensorOffset;
+        _target = null;
+        if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.GroundMask))
+            _point = new(pos.X + AIRules.UnderGroundOffset(pos.X), pos.Y + 0.5f, pos.Z);
+        else if (!Physics.Raycast(sensor, -Vector3.UnitY, StandRay, GameLayers.StandingMask))
+            _point = m_RecoverPoint;
+        else
+        {
+            _target = Nearest(gp, p, out float dist);
+            if (_target == null)
+            {
+                Pause();
+                return;
+            }
+            if (dist <= m_SkillRange && Rng.Value < m_SkillChance && TryUseSkill(p))
+            {
+                Pause();
+                return;
+            }
+            _point = _target.transform.position;
+        }
+        if (!p.StartAiming())
+        {
+            Pause();
+            return;
+        }
+        _step = Step.Aim;
+        _wait = AIRules.GetAimingTime(Vector3.Distance(pos, _point));
+    }
+
+    private static Player? Nearest(GamePlay gp, Player self, out float dist)
+    {
+        Player? best = null;
+        dist = float.MaxValue;
+        for (int i = 0; i < gp.playerCount; i++)
+        {
+            var other = gp.GetPlayer(i);
+            if (other == null || other == self || other.IsOut || !other.gameObject.activeInHierarchy)
+                continue;
+            float d = Vector3.Distance(other.transform.position, self.transform.position);
+            if (d < dist)
+            {
+                dist = d;
+                best = other;
+            }
+        }
+        return best;
+    }
+
+    // Slots 1 and 2 hold the player's chosen skills, slot 0 the head item's.
+    private static bool TryUseSkill(Player p)
+    {
+        var skills = p.playerSkill;
+        if (skills == null)
+            return false;
+        for (int slot = 0; slot < 3; slot++)
+        {
+            if (skills.GetSkill(slot) != null && skills.GetCooldown(slot) is { isCoolingDown: false } && skills.UseSkill(slot))
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using korvi.adz;
+using korvi.firebase;
+
+namespace korvi;
+
+/// <summary>
+/// The start of the game: waits for the network, brings the services up one after the other
+/// (analytics with remote values, ads with attribution, notifications), then loads "GameInit".
+/// </summary>
+public sealed class Boot : Behaviour
+{
+    public const string sceneName = "Boot";
+    public const int buildIndex = 0;
+
+    /// <summary>Real seconds the boot waits for remote values before going on with the defaults.</summary>
+    public const float remoteConfigTimeout = 5f;
+
+    public const float stepSeconds = 0.25f;
+
+    /// <summary>The object that carries the notification service; hidden until its step.</summary>
+    public GameObject? _gameNotification;
+
+    public int nextSceneIndex = 1;
+
+    public bool _startInit { get; private set; }
+
+    /// <summary>Builds the "Boot" scene: the boot object and the (hidden) notification object.</summary>
+    public static void BuildBootScene()
+    {
+        if (ServiceSettings.Current.skipConnectivityCheck)
+            Reachability.SkipCheck = true;
+        var notification = new GameObject("game_notification");
+        notification.AddComponent<GameNotification>();
+        new GameObject("boot").AddComponent<Boot>()._gameNotification = notification;
+    }
+
+    /// <summary>Registers the "Boot" scene with the scene manager.</summary>
+    public static void RegisterScene() => SceneManager.Register(sceneName, buildIndex, BuildBootScene);
+
+    // Awake, not Start: the notification object must be hidden before its own Start can run.
+    protected override void Awake()
+    {
+        _gameNotification?.SetActive(false);
+        if (!_startInit)
+            InternetChecker.instance.Check(OnInternetOK);
+    }
+
+    private void OnInternetOK() => Init();
+
+    /// <summary>Runs the boot steps at once, without the connectivity check.</summary>
+    public void Init()
+    {
+        if (_startInit)
+            return;
+        _startInit = true;
+        StartCoroutine(Steps());
+    }
+
+    private IEnumerator Steps()
+    {
+        Log("start");
+        yield return new WaitForSeconds(stepSeconds);
+        yield return new WaitForSeconds(stepSeconds);
+
+        FirebaseUtils.Init();
+        float started = Time.unscaledTime;
+        while (!RemoteConfigValue.ready && Time.unscaledTime - started < remoteConfigTimeout)
+            yield return null;
+        Log("wait for remoteConfig " + (Time.unscaledTime - started).ToString("0.00", CultureInfo.InvariantCulture));
+        yield return new WaitForSeconds(stepSeconds);
+
+        if (FindObjectOfType<Adz>() == null)
+            new GameObject("adz").AddComponent<Adz>();
+        while (!Adz.ready)
+            yield return new WaitForSeconds(stepSeconds);
+
+        Log("wait for notification ready");
+        if (_gameNotification == null)
+        {
+            _gameNotification = new GameObject("game_notification");
+            _gameNotification.AddComponent<GameNotification>();
+        }
+        _gameNotification.SetActive(true);
+        while (!GameNotification.ready)
+            yield return new WaitForSeconds(stepSeconds);
+
+        Log("completed");
+        if (SceneManager.NameOf(nextSceneIndex) == null)
+            Engine.Log.Error("[boot] no scene with build index " + nextSceneIndex);
+        else
+            SceneManager.LoadScene(nextSceneIndex);
+    }
+
+    private static void Log(string msg) => Engine.Log.Info("[boot] " + msg);
+}

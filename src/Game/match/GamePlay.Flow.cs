@@ -1,0 +1,313 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using gameplay.player;
+using korvi.utilz;
+using skill;
+
+namespace gameplay;
+
+// Set-up, the countdown, the match loop, fighters leaving the stage, respawns and the final blow.
+public sealed partial class GamePlay
+{
+    public const float preStartDelay = 0.5f;
+    public const float countdownTime = 3.5f;
+    public const float respawnDelay = 2f;
+    public const float retryScreenDelay = 1.5f;
+    public const float godModeAtStart = 30f;
+    public const float finalBlowTimeScale = 0.015f;
+    public const float finalBlowRealTime = 0.6f;
+    public const float finalBlowExposure = 0.1f;
+
+    private readonly Dictionary<int, GameObject> _deadEffects = new();
+
+    protected override void Start() => Init();
+
+    /// <summary>Creates the fighters, frames them, starts the music and, half a second later, the battle.</summary>
+    public void Init()
+    {
+        CreateAllPlayers();
+        var cameras = GameCameraManager.Instance;
+        if (cameras != null)
+        {
+            cameras.Init();
+            cameras.targetGroup?.AddPlayers(_playerList);
+        }
+        AudioManager.Instance?.PlayRandomBGM(0.2f);
+        _killTarget = _playerCount - 1;
+        _killCount = 0;
+        Invoke(PreStart, preStartDelay);
+    }
+
+    private void PreStart()
+    {
+        ready = true;
+        StartCoroutine(BattleStart());
+    }
+
+    private IEnumerator BattleStart()
+    {
+        if (GamePlayManager.hasCountdown)
+        {
+            GameCameraManager.Instance?.StartIntro();
+            yield return new WaitForSeconds(countdownTime);
+        }
+        OnBattleStart();
+    }
+
+    private void OnBattleStart()
+    {
+        _isPlay = true;
+        _playtime = Time.time;
+        SetControlEnabled(true);
+        event_BattleStart?.Invoke();
+        foreach (var p in _playerList)
+            p.Play();
+        StartBrains();
+    }
+
+    private void CreateAllPlayers()
+    {
+        _playerCount = GamePlayManager.totalPlayers;
+        var positions = new int[_playerCount];
+        for (int i = 0; i < positions.Length; i++)
+            positions[i] = i;
+        if (!isTutorial)
+            Utilz.ShuffleArray(positions);
+        if (PF_Player == null)
+        {
+            Log.Error("[gameplay] no fighter template");
+            return;
+        }
+        for (int n = 0; n < _playerCount; n++)
+        {
+            var player = PF_Player.Instantiate<Player>();
+            player.playerID = n;
+            if (n == 0)
+                SetPlayer(player, positions[n]);
+            else
+                SetAI(player, positions[n], isTutorial ? "Tutor" : GamePlayManager.GetAIName(n));
+            _playerList.Add(player);
+        }
+    }
+
+    private void SetPlayer(Player player, int positionIndex)
+    {
+        player.Init("Player", 3);
+        Place(player, StartPosition(positionIndex));
+        SetPlayerStartFacing(player);
+        player.SetStats(StatManager.GetPlayerStat());
+        player.SetColor(gamePlaySetting.youColor, true);
+        player.playerEffect?.SetColor(gamePlaySetting.youColor);
+        player.playerEquipment?.SetEqm(PlayerInfo.eqm_head_id);
+        var head = Equipment.GetEquipment(PlayerInfo.eqm_head_id);
+        var slots = player.playerSkill;
+        if (slots != null)
+        {
+            if (head != null && head.skillID > 0)
+                SetSlot(slots, 0, head.skillID, head.skillLevel);
+            SetSlot(slots, 1, PlayerInfo.skill_slot1, SkillManager.GetSkillInfo(PlayerInfo.skill_slot1)?.lv ?? 1);
+            SetSlot(slots, 2, PlayerInfo.skill_slot2, SkillManager.GetSkillInfo(PlayerInfo.skill_slot2)?.lv ?? 1);
+        }
+        player.state.hasCombo = true;
+        if (GamePlayManager.godmodeCount > 0)
+        {
+            GamePlayManager.godmodeCount--;
+            player.GodMode(godModeAtStart);
+        }
+        var belt = player.playerCharacter?.championBelt;
+        belt?.SetActive(RankManager.youHaveChampionBelt);
+        SetUpPlayerControl(player);
+    }
+
+    private void SetAI(Player ai, int positionIndex, string name)
+    {
+        int n = ai.playerID;
+        float response = GamePlayManager.GetAIResponse();
+        var colour = AIColor(n);
+        ai.Init("AI" + n, 3);
+        Place(ai, StartPosition(positionIndex));
+        SetPlayerStartFacing(ai);
+        ai.SetColor(colour, true);
+        ai.playerEffect?.SetColor(colour);
+        ai.SetStats(GamePlayManager.GetAIStats());
+        var skillInfo = GamePlayManager.GetAISkill();
+        int skillLv = GamePlayManager.GetAISkillLv();
+        if (skillInfo != null && ai.playerSkill != null)
+            SetSlot(ai.playerSkill, 0, skillInfo.id, skillLv);
+        if (!isTutorial)
+            ai.playerEquipment?.SetEqm(GamePlayManager.GetAIEqmID(n));
+        SetUpAI(ai, name, response);
+    }
+
+    private static void SetSlot(PlayerSkill slots, int slot, int skillID, int lv)
+    {
+        var skill = Skill.Load(skillID);
+        if (skill != null)
+            slots.SetSlot(slot, skill, lv);
+    }
+
+    /// <summary>The colours come from the match configuration; a short list falls back to white.</summary>
+    private Color AIColor(int id) => id - 1 < gamePlaySetting.AI_Colors.Length ? gamePlaySetting.GetAIColor(id) : Color.white;
+
+    private static Vector3 StartPosition(int index) => GameStage.Instance?.GetPlayerStartPosition(index) ?? new Vector3(index * 2f, 1.5f, 0f);
+
+    private static void Place(Player p, Vector3 position)
+    {
+        p.transform.position = position;
+        p.rb.position = position;
+    }
+
+    /// <summary>At x = 0 a fighter faces +x; elsewhere it faces the stage's centre line.</summary>
+    public static void SetPlayerStartFacing(Player p)
+    {
+        var pos = p.transform.position;
+        p.SetFaceDirection(pos.X == 0f ? Vector3.UnitX : new Vector3(-pos.X, 0f, 0f));
+    }
+
+    // The match loop: after all updates, so the fighters' positions of this frame are final.
+
+    protected override void LateUpdate()
+    {
+        if (!_isPlay)
+            return;
+        for (int i = _playerList.Count - 1; i >= 0; i--)
+        {
+            var p = _playerList[i];
+            if (p.IsOut || !IsOut(p))
+                continue;
+            if (i == 0)
+            {
+                OnYouOut(p);
+                break;
+            }
+            OnAIOut(p, i);
+        }
+        if (!isGameOver && _killCount == _killTarget)
+        {
+            isPlayerWin = true;
+            OnGameOver();
+        }
+    }
+
+    /// <summary>Marks a fighter past the limits out, shows where it left and credits its last attacker.</summary>
+    private bool IsOut(Player p)
+    {
+        if (p.IsOut)
+            return true;
+        var pos = p.transform.position;
+        if (!CheckOutOfStage(pos))
+            return false;
+        p.OnOut();
+        ShowDeadEffect(p, pos);
+        if (!isTutorial && p.state.lastAttackerID >= 0)
+        {
+            var attacker = FindInBattle(p.state.lastAttackerID);
+            if (attacker != null)
+                attacker.state.killCount++;
+        }
+        return true;
+    }
+
+    /// <summary>The fighter with this id among those still in the battle.</summary>
+    private Player? FindInBattle(int id)
+    {
+        foreach (var p in _playerList)
+            if (p.playerID == id)
+                return p;
+        return null;
+    }
+
+    private void ShowDeadEffect(Player p, Vector3 pos)
+    {
+        if (eff_dead == null)
+            return;
+        if (!_deadEffects.TryGetValue(p.playerID, out var effect) || effect.IsDestroyed)
+        {
+            effect = eff_dead.Instantiate();
+            _deadEffects[p.playerID] = effect;
+            foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>(true))
+                ps.startColor = p.color;
+        }
+        effect.SetActive(false);
+        effect.transform.position = pos;
+        var dir = (-pos).Normalized();
+        if (dir != Vector3.Zero)
+            effect.transform.forward = dir;
+        effect.SetActive(true);
+    }
+
+    private void OnYouOut(Player p)
+    {
+        if (!p.state.isDead)
+        {
+            StartCoroutine(WaitAndRespawn(p));
+            return;
+        }
+        isPlayerWin = false;
+        if (retryAmount <= 0 || isGameOver)
+            OnGameOver();
+        else
+            Invoke(ShowRetryScreen, retryScreenDelay);
+    }
+
+    private void OnAIOut(Player p, int index)
+    {
+        if (isTutorial && p.state.lifes == 2)
+        {
+            StartCoroutine(WaitAndRespawn(p));
+            return;
+        }
+        if (p.state.isDead)
+        {
+            _killCount++;
+            _playerList.RemoveAt(index);
+            return;
+        }
+        StartCoroutine(WaitAndRespawn(p));
+    }
+
+    private IEnumerator WaitAndRespawn(Player p)
+    {
+        yield return new WaitForSeconds(respawnDelay);
+        Respawn(p);
+    }
+
+    private static void Respawn(Player p)
+    {
+        p.OnRespawn();
+        Place(p, GameStage.Instance?.GetRandomRespawnPosition() ?? new Vector3(0f, 10f, 0f));
+    }
+
+    /// <summary>The retry offer has no screen yet: the player's last life ends the match as a declined continue.</summary>
+    private void ShowRetryScreen() => OnGameOver();
+
+    /// <summary>The last knock-out of a duel: a slow motion under a darkened sky. False while more than 2 fighters remain.</summary>
+    public bool FinalBlow()
+    {
+        if (_playerList.Count > 2)
+            return false;
+        foreach (var p in _playerList)
+        {
+            if (p.IsBlowOut || eff_finalBlow == null)
+                continue;
+            var pos = p.transform.position;
+            eff_finalBlow.Instantiate(new Vector3(pos.X, pos.Y, 2f), Quaternion.Identity);
+        }
+        StartCoroutine(ShowFinalBlow());
+        return true;
+    }
+
+    private IEnumerator ShowFinalBlow()
+    {
+        SetControlEnabled(false);
+        var sky = RenderSettings.sky;
+        float exposure = sky.exposure;
+        sky.exposure = finalBlowExposure;
+        Time.timeScale = finalBlowTimeScale;
+        yield return new WaitForSecondsRealtime(finalBlowRealTime);
+        SetControlEnabled(true);
+        Time.timeScale = 1f;
+        sky.exposure = exposure;
+    }
+}

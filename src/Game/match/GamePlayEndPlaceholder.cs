@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Slingfall;
+
+namespace gameplay;
+
+/// <summary>
+/// PLACEHOLDER for the battle end screens (reward popup, summary and ranking screen), which are not
+/// built yet: after the match end it shows the result and "按任意键继续 / Press any key to continue",
+/// and on a key or click goes on as those screens would: a ranked battle gives its rank points and
+/// starts the next battle, free play goes back to the lobby.
+/// </summary>
+public sealed class GamePlayEndPlaceholder : Behaviour
+{
+    public const string continueText = "按任意键继续 / Press any key to continue";
+    /// <summary>Real seconds before a press counts, so the last drag of the battle does not skip it.</summary>
+    public const float inputDelay = 1f;
+
+    private GamePlay? _gamePlay;
+    private float _shownAt;
+    private bool _done;
+
+    public static GamePlayEndPlaceholder Show(GamePlay gamePlay)
+    {
+        var go = new GameObject("end screen (placeholder)");
+        var placeholder = go.AddComponent<GamePlayEndPlaceholder>();
+        placeholder._gamePlay = gamePlay;
+        placeholder._shownAt = Time.unscaledTime;
+        string result = gamePlay.isPlayerWin ? "胜利 / Victory" : "失败 / Defeat";
+        string rewards = $"+{GamePlayManager.battleCoinsAmount} coins";
+        if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
+            rewards += $"   {GamePlayManager.battlePointsAmount:+#;-#;0} rank points";
+        Label(go, result, 56f, 0.62f, gamePlay.isPlayerWin ? new Color(1f, 0.85f, 0.3f) : new Color(0.9f, 0.45f, 0.4f));
+        Label(go, rewards, 30f, 0.5f, Color.white);
+        Label(go, continueText, 26f, 0.4f, new Color(0.85f, 0.85f, 0.85f));
+        return placeholder;
+    }
+
+    private static void Label(GameObject parent, string text, float size, float y, Color color) =>
+        OverlayLabel.Create(text, size, new Vector2(0.5f, y), color).transform.SetParent(parent.transform, false);
+
+    public static bool AnyPress() =>
+        Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)
+        || Input.GetKeyDown(Key.Escape) || Input.inputString.Length > 0;
+
+    protected override void Update()
+    {
+        if (_done || Time.unscaledTime - _shownAt < inputDelay || !AnyPress())
+            return;
+        Continue();
+    }
+
+    /// <summary>What the end screens would do once closed.</summary>
+    public void Continue()
+    {
+        if (_done || _gamePlay == null)
+            return;
+        _done = true;
+        if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
+        {
+            _gamePlay.ShowSummary();
+            _gamePlay.NextBattle();
+        }
+        else
+            _gamePlay.FreePlayEnd();
+    }
+}

@@ -1,0 +1,37 @@
+using Engine;
+
+namespace gameplay;
+
+/// <summary>
+/// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage and the match
+/// controller with its templates (fighter, touch control, AI brain, effects). Opened directly (without the loading scene), it fills the
+/// fighters' colours itself.
+/// </summary>
+public static class GamePlayScene
+{
+    public static GamePlay Build()
+    {
+        GameLayers.SetupCollisionMatrix();
+        FillColoursIfMissing();
+        GameCameraManager.CreateBattleCameras();
+        StageTemplates.CreateStage();
+        var gp = new GameObject("GamePlay").AddComponent<GamePlay>();
+        gp.PF_Player = FighterTemplate.PF_Player;
+        gp.PF_PlayerControl = PlayerControl.PF_PlayerControl;
+        gp.PF_AIControl = AITemplates.PF_AIControl;
+        gp.eff_dead = FighterEffects.eff_dead;
+        gp.eff_finalBlow = FighterEffects.eff_finalBlow;
+        gp.eff_levelComplete = FighterEffects.eff_levelComplete;
+        return gp;
+    }
+
+    /// <summary>The loading scene sets the colours before a battle; a battle opened directly sets them here.</summary>
+    private static void FillColoursIfMissing()
+    {
+        if (SO_GamePlaySetting.shared.AI_Colors.Length >= GamePlayManager.totalPlayers - 1)
+            return;
+        var setup = new GameObject("match set-up").AddComponent<GamePlayManager>();
+        setup.SetUpGamePlay();
+        EngineObject.DestroyImmediate(setup.gameObject);
+    }
+}
