@@ -16,6 +16,8 @@ public static class SceneRegistry
     public const string WorldMap = "WorldMap";
     public const string EngineCheck = "EngineCheck";
     public const string UICheck = "UICheck";
+    public const string AdCheck = "AdCheck";
+    public const string NetCheck = "NetCheck";
 
     public static void RegisterAll()
     {
@@ -27,5 +29,7 @@ public static class SceneRegistry
         SceneManager.Register(WorldMap, 5, () => PlaceholderScene.Build("WorldMap", new Color(0.7f, 0.45f, 0.85f)));
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
         SceneManager.Register(UICheck, 7, UICheckScene.Build);
+        SceneManager.Register(AdCheck, 8, AdCheckScene.Build);
+        SceneManager.Register(NetCheck, 9, NetCheckScene.Build);
     }
 }
