@@ -105,12 +105,12 @@ public static class GameIcons
         var tip = At(0.84f, 0.12f);
         var guard = At(0.3f, 0.66f);
         var pommel = At(0.14f, 0.86f);
-        p.DrawLine(tip.X, tip.Y, guard.X, guard.Y, s * 0.085f, Color.white);
+        p.DrawLine(tip.X, tip.Y, guard.X, guard.Y, s * 0.12f, Color.white);
         var g0 = At(0.19f, 0.55f);
         var g1 = At(0.41f, 0.77f);
-        p.DrawLine(g0.X, g0.Y, g1.X, g1.Y, s * 0.07f, Color.white);
-        p.DrawLine(guard.X, guard.Y, pommel.X, pommel.Y, s * 0.06f, Color.white);
-        p.FillCircle(pommel.X, pommel.Y, s * 0.055f, Color.white);
+        p.DrawLine(g0.X, g0.Y, g1.X, g1.Y, s * 0.1f, Color.white);
+        p.DrawLine(guard.X, guard.Y, pommel.X, pommel.Y, s * 0.08f, Color.white);
+        p.FillCircle(pommel.X, pommel.Y, s * 0.07f, Color.white);
     }
 
     private static Sprite StickFigure(Pose pose) => UIKit.Painted("stick_" + pose, 160, (p, s) =>

@@ -88,7 +88,7 @@ public static class UIKit
     }
 
     /// <summary>A button over <paramref name="rt"/>'s graphic that calls <paramref name="onClick"/>.</summary>
-    public static Button Button(RectTransform rt, Action onClick)
+    public static Button Clickable(RectTransform rt, Action onClick)
     {
         var button = rt.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);

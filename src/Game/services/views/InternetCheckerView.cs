@@ -68,7 +68,7 @@ public sealed class InternetCheckerView : Behaviour
         var button = UIKit.Element(panel, "retry", new(0.5f, 1), new(0, -375), new(320, 100));
         UIKit.Rounded(button, new Color(0.22f, 0.72f, 0.38f), 50);
         UIKit.Text(button, "text", retryText, 46, TextAnchor.MiddleCenter);
-        retry = UIKit.Button(button, checker.OnRetry);
+        retry = UIKit.Clickable(button, checker.OnRetry);
 
         var note = Line(panel, "offline note", offlineNote, 26, -560, 90, new Color(0.6f, 0.65f, 0.78f));
         note.rectTransform.sizeDelta = new Vector2(-120, 90);

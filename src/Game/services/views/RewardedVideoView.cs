@@ -52,7 +52,7 @@ public sealed class RewardedVideoView : Behaviour
 
         var stage = UIKit.Fill(root, "video");
         UIKit.Rounded(stage, Color.clear, 0);
-        view.videoArea = UIKit.Button(stage, video.Click);
+        view.videoArea = UIKit.Clickable(stage, video.Click);
         view.videoArea.pressScale = 1f;
         AdVideoScene.Build(stage);
         Title(stage);
@@ -71,7 +71,7 @@ public sealed class RewardedVideoView : Behaviour
         view._closeBack.color = quietClose;
         view._closeIcon = UIKit.Picture(UIKit.Element(close, "icon", new(0.5f, 0.5f), Vector2.Zero, new(60, 60)), GameIcons.close);
         view._closeIcon.raycastTarget = false;
-        view._close = UIKit.Button(close, video.Close);
+        view._close = UIKit.Clickable(close, video.Close);
 
         var track = UIKit.Element(root, "progress", new(0, 0), new(1, 0), new(0.5f, 0), Vector2.Zero, new(0, 12));
         UIKit.Rounded(track, new Color(0f, 0f, 0f, 0.4f), 0).raycastTarget = false;
