@@ -11,8 +11,8 @@ public static class ContentRegistry
         Resources.Register(SkillManager.resourcePath, () => skillText);
         skill.SkillTemplates.Register();
         foreach (var avatar in PlayerAvatarManager.avatars)
-            Resources.Register(AssetLoaderHelper.AvatarAddress(avatar.id), () => avatar.sprite);
+            AssetLoader.Register(AssetLoaderHelper.AvatarAddress(avatar.id), () => avatar.sprite);
         foreach (var color in PlayerColorManager.playerColors)
-            Resources.Register(AssetLoaderHelper.ColorAddress(color.id), () => color);
+            AssetLoader.Register(AssetLoaderHelper.ColorAddress(color.id), () => color);
     }
 }

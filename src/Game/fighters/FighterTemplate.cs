@@ -6,7 +6,7 @@ namespace gameplay;
 /// <summary>
 /// The fighter's object template, PF_Player: an upright capsule body with its own non-bouncy material
 /// on a rotation-locked rigid body, a hurt box a little larger than the body, an attack area that
-/// reaches a hand's length past it, the skill slots and the stick-figure model. The body stands with
+/// reaches a hand's length past it, the skill slots, the effects and the stick-figure model. The body stands with
 /// its origin at the feet.
 /// </summary>
 public static class FighterTemplate
@@ -28,8 +28,12 @@ public static class FighterTemplate
 
     public static readonly Template PF_Player = new("PF_Player", Build);
 
-    /// <summary>The god-mode object a fighter puts on itself; the glow is on the model.</summary>
-    public static readonly Template pf_godMode = new("pf_godMode", go => go.AddComponent<PlayerGodMode>());
+    /// <summary>The god-mode object a fighter puts on itself: the timer with its aura (the glow is on the model).</summary>
+    public static readonly Template pf_godMode = new("pf_godMode", go =>
+    {
+        go.AddComponent<PlayerGodMode>();
+        FighterEffects.BuildGodModeVisual(go.transform);
+    });
 
     private static void Build(GameObject go)
     {
@@ -48,6 +52,8 @@ public static class FighterTemplate
         player.pf_godMode = pf_godMode;
         go.AddComponent<PlayerState>().player = player;
         go.AddComponent<PlayerSkill>();
+        go.AddComponent<PlayerEquipment>();
+        PlayerEffect.AddTo(go);
 
         var hurt = new GameObject("hurtbox") { tag = PlayerTag, layer = GameLayers.HurtBox };
         hurt.transform.SetParent(go.transform, false);

@@ -9,7 +9,12 @@ public sealed partial class Player
     /// <summary>The animated model; the template sets it, or the first one among the children is taken.</summary>
     public PlayerCharacter? playerCharacter;
 
+    private PlayerEquipment? _playerEquipment;
+    private PlayerEffect? _playerEffect;
+
     public Character? character => playerCharacter?.character;
+    public PlayerEquipment? playerEquipment => _playerEquipment ??= GetComponent<PlayerEquipment>();
+    public PlayerEffect? playerEffect => _playerEffect ??= GetComponent<PlayerEffect>();
 
     private PlayerCharacter? model => playerCharacter ??= GetComponentInChildren<PlayerCharacter>(true);
 

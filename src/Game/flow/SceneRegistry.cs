@@ -3,8 +3,8 @@ using Engine;
 namespace Slingfall;
 
 /// <summary>
-/// Every scene of the game by name and build index. "GamePlay" and "Lobby" (and the unused
-/// "WorldMap") are placeholders until their scenes are made.
+/// Every scene of the game by name and build index. "Lobby" (and the unused "WorldMap") are
+/// placeholders until their scenes are made; the check scenes show the engine and the fighters.
 /// </summary>
 public static class SceneRegistry
 {
@@ -17,17 +17,21 @@ public static class SceneRegistry
     public const string EngineCheck = "EngineCheck";
     public const string UICheck = "UICheck";
     public const string FighterCheck = gameplay.StickFigureCheckScene.Name;
+    public const string AdCheck = "AdCheck";
+    public const string NetCheck = "NetCheck";
 
     public static void RegisterAll()
     {
         SceneManager.Register(Boot, 0, korvi.Boot.BuildBootScene);
         SceneManager.Register(GameInit, 1, gameplay.GameInitScene.Build);
-        SceneManager.Register(GamePlay, 2, () => PlaceholderScene.Build("GamePlay", new Color(0.85f, 0.3f, 0.25f)));
+        SceneManager.Register(GamePlay, 2, () => gameplay.GamePlayScene.Build());
         SceneManager.Register(Lobby, 3, gameplay.LobbyPlaceholder.Build);
         SceneManager.Register(Loading, 4, gameplay.LoadingScene.Build);
         SceneManager.Register(WorldMap, 5, () => PlaceholderScene.Build("WorldMap", new Color(0.7f, 0.45f, 0.85f)));
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
         SceneManager.Register(UICheck, 7, UICheckScene.Build);
         SceneManager.Register(FighterCheck, 8, gameplay.StickFigureCheckScene.Build);
+        SceneManager.Register(AdCheck, 9, AdCheckScene.Build);
+        SceneManager.Register(NetCheck, 10, NetCheckScene.Build);
     }
 }

@@ -34,8 +34,8 @@ public sealed partial class GameCameraManager
         follow.damping = 0.45f;
         follow.framing.framingSize = 0.7f;
         follow.framing.framingMode = FramingMode.HorizontalAndVertical;
-        follow.framing.minDistance = 21f;
-        follow.framing.maxDistance = 34f;
+        follow.framing.minDistance = 24f;
+        follow.framing.maxDistance = 36f;
         follow.transform.position = main.transform.position;
 
         var intro = NewVirtualCamera("CM vcam intro", parent, 20);

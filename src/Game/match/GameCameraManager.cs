@@ -49,12 +49,14 @@ public sealed partial class GameCameraManager : Behaviour
     {
         PlayerEvent.AttackCrash += OnAttackCrash;
         PlayerEvent.OnOut += OnPlayerOut;
+        IDamage.onGotDamage += OnGotDamage;
     }
 
     protected override void OnDisable()
     {
         PlayerEvent.AttackCrash -= OnAttackCrash;
         PlayerEvent.OnOut -= OnPlayerOut;
+        IDamage.onGotDamage -= OnGotDamage;
     }
 
     private void OnAttackCrash() => CameraShake(0.3f, 2f);

@@ -1,15 +1,57 @@
+using Engine;
+
 namespace gameplay;
 
 // The player's touch control and the AI brains, created with the fighters and switched with the battle.
 public sealed partial class GamePlay
 {
-    private void SetUpPlayerControl(Player player) { }
+    public Template? PF_PlayerControl;
+    public Template? PF_AIControl;
 
-    private void SetUpAI(Player ai, string name, float responseTime) { }
+    private PlayerControl? _playerControl;
+    private readonly List<AIControl> _aiControls = new();
 
-    private void SetControlEnabled(bool on) { }
+    public PlayerControl? playerControl => _playerControl;
+    public IReadOnlyList<AIControl> aiControls => _aiControls;
 
-    private void StartBrains() { }
+    /// <summary>Created with the player's fighter and off until the battle starts.</summary>
+    private void SetUpPlayerControl(Player player)
+    {
+        if (PF_PlayerControl == null)
+            return;
+        _playerControl = PF_PlayerControl.Instantiate<PlayerControl>();
+        _playerControl.Init(player, GamePlayManager.canShield, GamePlayManager.canSkill);
+        _playerControl.enabled = false;
+    }
 
-    private void StopBrains() { }
+    private void SetUpAI(Player ai, string name, float responseTime)
+    {
+        if (!GamePlayManager.hasAI || PF_AIControl == null)
+            return;
+        var brain = PF_AIControl.Instantiate<AIControl>();
+        brain.gameObject.name = ai.name + "_control";
+        brain.InitPlayer(ai);
+        brain.m_canUseSkill = !isTutorial && GamePlayManager.canSkill;
+        brain.m_responseTime = responseTime;
+        brain.gameObject.SetActive(false);
+        _aiControls.Add(brain);
+    }
+
+    private void SetControlEnabled(bool on)
+    {
+        if (_playerControl != null)
+            _playerControl.enabled = on;
+    }
+
+    private void StartBrains()
+    {
+        foreach (var brain in _aiControls)
+            brain.Play();
+    }
+
+    private void StopBrains()
+    {
+        foreach (var brain in _aiControls)
+            brain.Stop();
+    }
 }

@@ -98,6 +98,8 @@ public sealed partial class GamePlay
         SetPlayerStartFacing(player);
         player.SetStats(StatManager.GetPlayerStat());
         player.SetColor(gamePlaySetting.youColor, true);
+        player.playerEffect?.SetColor(gamePlaySetting.youColor);
+        player.playerEquipment?.SetEqm(PlayerInfo.eqm_head_id);
         var head = Equipment.GetEquipment(PlayerInfo.eqm_head_id);
         var slots = player.playerSkill;
         if (slots != null)
@@ -127,11 +129,14 @@ public sealed partial class GamePlay
         Place(ai, StartPosition(positionIndex));
         SetPlayerStartFacing(ai);
         ai.SetColor(colour, true);
+        ai.playerEffect?.SetColor(colour);
         ai.SetStats(GamePlayManager.GetAIStats());
         var skillInfo = GamePlayManager.GetAISkill();
         int skillLv = GamePlayManager.GetAISkillLv();
         if (skillInfo != null && ai.playerSkill != null)
             SetSlot(ai.playerSkill, 0, skillInfo.id, skillLv);
+        if (!isTutorial)
+            ai.playerEquipment?.SetEqm(GamePlayManager.GetAIEqmID(n));
         SetUpAI(ai, name, response);
     }
 

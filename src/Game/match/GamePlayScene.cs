@@ -3,9 +3,10 @@ using Engine;
 namespace gameplay;
 
 /// <summary>
-/// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage and the match
-/// controller with its templates. Opened directly (without the loading scene), it fills the
-/// fighters' colours itself.
+/// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage, the match
+/// controller with its templates (fighter, touch control, AI brain, effects), the battle sounds and
+/// the pause menu.
+/// Opened directly (without the loading scene), it fills the fighters' colours itself.
 /// </summary>
 public static class GamePlayScene
 {
@@ -17,6 +18,13 @@ public static class GamePlayScene
         StageTemplates.CreateStage();
         var gp = new GameObject("GamePlay").AddComponent<GamePlay>();
         gp.PF_Player = FighterTemplate.PF_Player;
+        gp.PF_PlayerControl = PlayerControl.PF_PlayerControl;
+        gp.PF_AIControl = AITemplates.PF_AIControl;
+        gp.eff_dead = FighterEffects.eff_dead;
+        gp.eff_finalBlow = FighterEffects.eff_finalBlow;
+        gp.eff_levelComplete = FighterEffects.eff_levelComplete;
+        new GameObject("gameplay_audio").AddComponent<GamePlayAudio>().UseGameSounds();
+        BattlePauseMenu.Create();
         return gp;
     }
 

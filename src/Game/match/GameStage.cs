@@ -25,6 +25,7 @@ public sealed class GameStage : Behaviour
     public Transform? _platforms;
     public GameObject? _tutorial;
     public GameObject? _generate;
+    public Material[] _materials = [];
     public Template? _fireTrap;
     public Template? _electPlat;
     public Template? _laserGun;
@@ -42,6 +43,9 @@ public sealed class GameStage : Behaviour
     public IReadOnlyList<StageTrapPlacement> trapPlacements => _trapPlacements;
     public StageItemBoxPlacement? itemBoxPlacement { get; private set; }
     public bool hasWind { get; private set; }
+
+    /// <summary>The surface picked for this battle; null in the tutorial.</summary>
+    public Material? material { get; private set; }
 
     public int stageType => _stageType;
 
@@ -253,6 +257,14 @@ public sealed class GameStage : Behaviour
 
     private void SetRandomMaterials()
     {
-        // Surfaces come with the drawing layer.
+        if (_materials.Length == 0)
+            return;
+        material = _materials[Rng.Range(0, _materials.Length)];
+        if (_ground != null && _ground.gameObject.activeInHierarchy)
+            _ground.SetMaterial(material);
+        if (_platforms != null && _platforms.gameObject.activeInHierarchy)
+            foreach (var child in _platforms.children)
+                if (child.gameObject.activeSelf)
+                    child.GetComponent<StagePlatform>()?.SetMaterial(material);
     }
 }

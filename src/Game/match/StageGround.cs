@@ -17,6 +17,17 @@ public sealed class StageGround : Behaviour
     /// <summary>The collider's size; x is the ground's width.</summary>
     public Vector3 size => _collider != null ? _collider.size : Vector3.Zero;
 
+    /// <summary>The model draws <paramref name="mat"/>, tiled once per 5 units.</summary>
+    public void SetMaterial(Material mat)
+    {
+        var renderer = _model?.GetComponent<Renderer>();
+        if (renderer == null)
+            return;
+        renderer.sharedMaterial = mat;
+        var scale = _model!.localScale;
+        renderer.material.mainTextureScale = new System.Numerics.Vector2(scale.X * 0.2f, scale.Y * 0.2f);
+    }
+
     public void SetSize(float width)
     {
         if (_model == null || _collider == null)

@@ -25,6 +25,17 @@ public sealed class StagePlatform : Behaviour
     /// <summary>The model's x scale.</summary>
     public float size => _model != null ? _model.localScale.X : 0f;
 
+    /// <summary>The model draws <paramref name="mat"/>, tiled once per 10 units.</summary>
+    public void SetMaterial(Material mat)
+    {
+        var renderer = _model?.GetComponent<Renderer>();
+        if (renderer == null)
+            return;
+        renderer.sharedMaterial = mat;
+        var scale = _model!.localScale;
+        renderer.material.mainTextureScale = new System.Numerics.Vector2(scale.X * 0.1f, scale.Y * 0.1f);
+    }
+
     public void AddRandomMove()
     {
         motion = PlatformMotion.Moving;

@@ -10,7 +10,7 @@ namespace gameplay;
 /// whose object is their centre. Every platform can be reached by one dash from the ground or from
 /// another platform (tests check it), and the layout stays inside the stage limits ±20, 22, −15.
 /// </summary>
-public static class StageTemplates
+public static partial class StageTemplates
 {
     public const string GroundTag = "Ground";
     public const string LedgeTag = "Ledge";
@@ -70,6 +70,15 @@ public static class StageTemplates
         stage._generate = generate;
         stage._tutorial = tutorial;
         stage._platforms = platforms.transform;
+        stage._materials = Surfaces;
+        tutorial.GetComponentInChildren<StageGround>()!.SetMaterial(TutorialSurface);
+        foreach (var p in tutorialPlatforms.GetComponentsInChildren<StagePlatform>())
+            p.SetMaterial(TutorialSurface);
+
+        root.AddComponent<StageLighting>();
+        var backdrop = Child("Backdrop", root.transform);
+        TutorialBackdrop.Instantiate(backdrop.transform);
+        root.AddComponent<GameStageBackground>()._root = backdrop.transform;
         return stage;
     }
 
@@ -83,6 +92,10 @@ public static class StageTemplates
         var model = Child("Model", go.transform);
         model.transform.localPosition = new Vector3(0f, -GroundThickness / 2f, 0f);
         model.transform.localScale = new Vector3(width, GroundThickness, GroundDepth);
+        model.AddComponent<BoxRenderer>().sharedMaterial = Surfaces[0];
+        // The rocky underside of a floating island; it stretches with the ground's width.
+        Shape<SphereRenderer>(model.transform, "underside", new Vector3(0f, -0.55f, 0f), new Vector3(0.92f, 1.1f, 0.8f), UndersideRock);
+        Shape<SphereRenderer>(model.transform, "underside tip", new Vector3(0.08f, -1.05f, 0f), new Vector3(0.35f, 0.8f, 0.45f), UndersideRock);
 
         var box = go.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, -GroundThickness / 2f, 0f);
@@ -116,6 +129,8 @@ public static class StageTemplates
 
         var model = Child("Model", go.transform);
         model.transform.localScale = new Vector3(spec.width, PlatformThickness, PlatformDepth);
+        model.AddComponent<BoxRenderer>().sharedMaterial = Surfaces[0];
+        Shape<SphereRenderer>(model.transform, "underside", new Vector3(0f, -0.55f, 0f), new Vector3(0.85f, 1.2f, 0.75f), UndersideRock);
 
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(spec.width, PlatformThickness, PlatformDepth);
@@ -124,6 +139,8 @@ public static class StageTemplates
         platform._collider = box;
         return platform;
     }
+
+    private static readonly Material UndersideRock = new(new Color(0.62f, 0.53f, 0.48f), "underside rock");
 
     private static GameObject Child(string name, Transform parent)
     {

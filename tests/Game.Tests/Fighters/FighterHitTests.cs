@@ -5,7 +5,7 @@ using gameplay.player;
 
 namespace Game.Tests.Fighters;
 
-public sealed class FighterHitTests : FighterFixture
+public sealed class FighterHitTests : BodyFixture
 {
     [Fact]
     public void Full_pull_dash_after_half_a_second_deals_the_worked_example()
@@ -46,7 +46,7 @@ public sealed class FighterHitTests : FighterFixture
     }
 }
 
-public sealed class FighterClashTests : FighterFixture
+public sealed class FighterClashTests : BodyFixture
 {
     private (Player a, Player b) Facing()
     {
@@ -126,7 +126,7 @@ public sealed class FighterClashTests : FighterFixture
     }
 }
 
-public sealed class KnockBackTests : FighterFixture
+public sealed class KnockBackTests : BodyFixture
 {
     [Theory]
     [InlineData(1f, 0f)]

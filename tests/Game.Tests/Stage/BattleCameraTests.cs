@@ -125,6 +125,13 @@ public class BattleCameraTests : StageFixture
         Assert.Equal(2f, noise.amplitudeGain);
         host.Run(0.32f);
         Assert.Equal(0f, noise.amplitudeGain);
+
+        IDamage.onGotDamage?.Invoke(Vector3.Zero, 12f, true);
+        Assert.Equal(4f, noise.amplitudeGain);
+        host.Run(0.12f);
+        Assert.Equal(0f, noise.amplitudeGain);
+        IDamage.onGotDamage?.Invoke(Vector3.Zero, 12f, false);
+        Assert.Equal(2f, noise.amplitudeGain);
     }
 
     private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>

@@ -171,6 +171,39 @@ public class GameStageTests : StageFixture
     }
 
     [Fact]
+    public void OneMaterialCoversEverySurfaceTiledToItsSize()
+    {
+        var picked = new HashSet<string>();
+        foreach (var stage in Stages(4, 40))
+        {
+            var mat = stage.material!;
+            picked.Add(mat.name);
+            var surfaces = Kept(stage).Select(p => (p._model!, 0.1f)).ToList();
+            if (stage.groundSize > 0f)
+                surfaces.Add((stage._ground!._model!, 0.2f));
+            foreach (var (model, factor) in surfaces)
+            {
+                var drawn = model.GetComponent<BoxRenderer>()!.material;
+                Assert.Same(mat.mainTexture, drawn.mainTexture);
+                Assert.Equal(new Vector2(model.localScale.X, model.localScale.Y) * factor, drawn.mainTextureScale);
+            }
+        }
+        Assert.Equal(StageTemplates.Surfaces.Length, picked.Count);
+    }
+
+    [Theory]
+    [InlineData(11, true)]
+    [InlineData(10, false)]
+    public void StarFieldAndOwnSkyOnlyInTheInfinityLeague(int league, bool stars)
+    {
+        var lighting = BuildStage(league).GetComponent<StageLighting>()!;
+        Assert.Equal(stars, lighting.stars != null);
+        Assert.NotNull(lighting.current);
+        Assert.Equal(stars ? "infinity" : lighting.current!.name, RenderSettings.sky.name);
+        Assert.Equal(stars ? StageTemplates.InfinityFog : lighting.current!.fogColor, RenderSettings.fogColor);
+    }
+
+    [Fact]
     public void SecondGeneratorDestroysItself()
     {
         var first = StageTemplates.CreateStage();
