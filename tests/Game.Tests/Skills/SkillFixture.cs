@@ -7,7 +7,7 @@ using skill;
 namespace Game.Tests.Skills;
 
 /// <summary>Fighters on the flat test ground, plus skills: plain test areas or the shipped templates, fired by hand.</summary>
-public abstract class SkillFixture : FighterFixture
+public abstract class SkillFixture : BodyFixture
 {
     protected int impacts;
     protected readonly List<(Vector3 at, float damage, long step)> damages = new();
