@@ -7,7 +7,7 @@ namespace gameplay;
 /// A scripted stand-in for the player: it drives the player's fighter through the same three calls as
 /// the touch control (start aiming, aim, dash). Between moves it pauses for a reaction time; then it
 /// climbs back toward the stage when nothing is below it, steps out sideways when it has fallen under
-/// the ground, climbs away after a dash that something blocked, and otherwise aims at the nearest
+/// the ground or a platform, climbs away after a dash that something blocked, and otherwise aims at the nearest
 /// computer fighter, now and then firing a skill instead.
 /// </summary>
 public sealed class PlayerBot : Behaviour
@@ -18,6 +18,8 @@ public sealed class PlayerBot : Behaviour
     public float m_SkillRange = 6f;
     /// <summary>The point it heads for when nothing is below it: above the middle of the stage.</summary>
     public Vector3 m_RecoverPoint = new(0f, 3f, 0f);
+    /// <summary>Below this height, off the edge, it first climbs up and outward so as not to dash into the ground's side.</summary>
+    public float m_StageTop = 0.5f;
     /// <summary>A dash that carried the fighter less than this far was blocked; the next move climbs out.</summary>
     public float m_StuckDistance = 0.3f;
 
@@ -113,10 +115,10 @@ public sealed class PlayerBot : Behaviour
         _dashed = false;
         if (stuck)
             _point = pos + new Vector3(Rng.Range(-1f, 1f), 2f, 0f);
-        else if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.GroundMask))
+        else if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.StandingMask))
             _point = new(pos.X + AIRules.UnderGroundOffset(pos.X), pos.Y + 0.5f, pos.Z);
         else if (!Physics.Raycast(sensor, -Vector3.UnitY, StandRay, GameLayers.StandingMask))
-            _point = m_RecoverPoint;
+            _point = pos.Y < m_StageTop ? pos + new Vector3(MathF.Sign(pos.X), 3f, 0f) : m_RecoverPoint;
         else
         {
             _target = Nearest(gp, p, out float dist);
