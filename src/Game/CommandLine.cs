@@ -14,6 +14,7 @@ public static class CommandLine
           --screenshot FILE  save a PNG of the last frame and exit (after 30 frames unless --frames)
           --frames N         run N frames, then exit
           --headless         run without a window (with --frames N: N frames, then exit)
+          --offline          play without a network connection (skip the connectivity check)
           --help             show this help
         """;
 
@@ -58,6 +59,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--offline":
+                    o = o with { Offline = true };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))

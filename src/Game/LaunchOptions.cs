@@ -11,5 +11,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>Play without a network: the connectivity check always passes.</summary>
+    public bool Offline { get; init; }
     public bool Help { get; init; }
 }

@@ -39,6 +39,7 @@ public static class Program
         {
             store = new SqliteKeyValueStore(DataFolder.Path);
             PlayerPrefs.Store = store;
+            gameplay.GameStartup.Prepare(options.Offline);
             Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
             SceneManager.LoadScene(scene);
             if (options.Headless)

@@ -142,17 +142,23 @@ public class CosmeticsTests : ProgressionFixture
     }
 
     [Fact]
-    public void PicturesAndColoursLoadByAddress()
+    public void PicturesAndColoursLoadByAddressOnALaterFrame()
     {
+        Runtime.Reset();
+        var host = new HeadlessHost();
         Picture? picture = null;
-        AssetLoaderHelper.LoadAvatarImage(1007, p => picture = p);
-        Assert.Same(PlayerAvatarManager.GetAvatar(1007)!.sprite, picture);
         SO_PlayerColor? record = null;
+        AssetLoaderHelper.LoadAvatarImage(1007, p => picture = p);
         AssetLoaderHelper.LoadPlayerColor(1003, c => record = c);
+        Assert.Null(picture);
+        host.Step(2);
+        Assert.Same(PlayerAvatarManager.GetAvatar(1007)!.sprite, picture);
         Assert.Equal(1003, record!.id);
         PlayerInfo.colorID = 1003;
         PlayerInfo.Init();
+        host.Step(2);
         Assert.Equal(record.color, PlayerInfo.color);
+        Runtime.Reset();
     }
 
     [Fact]

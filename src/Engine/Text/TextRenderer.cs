@@ -67,7 +67,7 @@ public sealed class TextRenderer : IDisposable
                 {
                     if (texture.Id != 0)
                         Raylib.UnloadTexture(texture);
-                    var image = new Image
+                    var image = new Raylib_cs.Image
                     {
                         Data = pixels, Width = GlyphAtlas.Width, Height = atlas.Height,
                         Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,

@@ -10,8 +10,8 @@ public static class ContentRegistry
         var skillText = new TextAsset(ShippedContent.ReadText(ShippedContent.skillData));
         Resources.Register(SkillManager.resourcePath, () => skillText);
         foreach (var avatar in PlayerAvatarManager.avatars)
-            Resources.Register(AssetLoaderHelper.AvatarAddress(avatar.id), () => avatar.sprite);
+            AssetLoader.Register(AssetLoaderHelper.AvatarAddress(avatar.id), () => avatar.sprite);
         foreach (var color in PlayerColorManager.playerColors)
-            Resources.Register(AssetLoaderHelper.ColorAddress(color.id), () => color);
+            AssetLoader.Register(AssetLoaderHelper.ColorAddress(color.id), () => color);
     }
 }

@@ -67,7 +67,8 @@ public sealed class Boot : Behaviour
 
         FirebaseUtils.Init();
         float started = Time.unscaledTime;
-        while (!RemoteConfigValue.ready && Time.unscaledTime - started < remoteConfigTimeout)
+        // A fetch that has already failed will not deliver; waiting out the limit would only delay every offline start.
+        while (!RemoteConfigValue.ready && !RemoteConfigValue.fetchFailed && Time.unscaledTime - started < remoteConfigTimeout)
             yield return null;
         Log("wait for remoteConfig " + (Time.unscaledTime - started).ToString("0.00", CultureInfo.InvariantCulture));
         yield return new WaitForSeconds(stepSeconds);

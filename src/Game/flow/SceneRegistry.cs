@@ -3,8 +3,8 @@ using Engine;
 namespace Slingfall;
 
 /// <summary>
-/// Every scene of the game by name and build index. The game's scenes are placeholders for now;
-/// each entry's builder is replaced as the scene is made.
+/// Every scene of the game by name and build index. "Lobby" (and the unused "WorldMap") are
+/// placeholders until their scenes are made; the check scenes show the engine and the fighters.
 /// </summary>
 public static class SceneRegistry
 {
@@ -15,17 +15,19 @@ public static class SceneRegistry
     public const string Loading = "Loading";
     public const string WorldMap = "WorldMap";
     public const string EngineCheck = "EngineCheck";
+    public const string UICheck = "UICheck";
     public const string FighterCheck = gameplay.StickFigureCheckScene.Name;
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Boot, 0, () => PlaceholderScene.Build("Boot", new Color(0.95f, 0.75f, 0.2f)));
-        SceneManager.Register(GameInit, 1, () => PlaceholderScene.Build("GameInit", new Color(0.6f, 0.6f, 0.65f)));
-        SceneManager.Register(GamePlay, 2, () => PlaceholderScene.Build("GamePlay", new Color(0.85f, 0.3f, 0.25f)));
-        SceneManager.Register(Lobby, 3, () => PlaceholderScene.Build("Lobby", new Color(0.3f, 0.7f, 0.4f)));
-        SceneManager.Register(Loading, 4, () => PlaceholderScene.Build("Loading", new Color(0.35f, 0.5f, 0.9f)));
+        SceneManager.Register(Boot, 0, korvi.Boot.BuildBootScene);
+        SceneManager.Register(GameInit, 1, gameplay.GameInitScene.Build);
+        SceneManager.Register(GamePlay, 2, () => gameplay.GamePlayScene.Build());
+        SceneManager.Register(Lobby, 3, gameplay.LobbyPlaceholder.Build);
+        SceneManager.Register(Loading, 4, gameplay.LoadingScene.Build);
         SceneManager.Register(WorldMap, 5, () => PlaceholderScene.Build("WorldMap", new Color(0.7f, 0.45f, 0.85f)));
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
-        SceneManager.Register(FighterCheck, 7, gameplay.StickFigureCheckScene.Build);
+        SceneManager.Register(UICheck, 7, UICheckScene.Build);
+        SceneManager.Register(FighterCheck, 8, gameplay.StickFigureCheckScene.Build);
     }
 }

@@ -3,9 +3,9 @@ using Engine;
 namespace gameplay;
 
 /// <summary>
-/// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage and the match
-/// controller with its templates (fighter, touch control, AI brain, effects). Opened directly (without the loading scene), it fills the
-/// fighters' colours itself.
+/// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage, the match
+/// controller with its templates (fighter, touch control, AI brain, effects) and the battle sounds.
+/// Opened directly (without the loading scene), it fills the fighters' colours itself.
 /// </summary>
 public static class GamePlayScene
 {
@@ -22,6 +22,7 @@ public static class GamePlayScene
         gp.eff_dead = FighterEffects.eff_dead;
         gp.eff_finalBlow = FighterEffects.eff_finalBlow;
         gp.eff_levelComplete = FighterEffects.eff_levelComplete;
+        new GameObject("gameplay_audio").AddComponent<GamePlayAudio>().UseGameSounds();
         return gp;
     }
 

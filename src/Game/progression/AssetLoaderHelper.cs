@@ -12,18 +12,8 @@ public static class AssetLoaderHelper
 
     public static string ColorAddress(int id) => path_playerColor + id + ".asset";
 
-    /// <summary>Calls <paramref name="completed"/> with the picture; nothing is called for an unknown address.</summary>
-    public static void LoadAvatarImage(int id, Action<Picture> completed)
-    {
-        var picture = Resources.Load<Picture>(AvatarAddress(id));
-        if (picture != null)
-            completed(picture);
-    }
+    /// <summary>Calls <paramref name="completed"/> with the picture once loaded (a later frame); nothing is called for an unknown address.</summary>
+    public static void LoadAvatarImage(int id, Action<Picture> completed) => AssetLoader.LoadAsync(AvatarAddress(id), completed);
 
-    public static void LoadPlayerColor(int id, Action<SO_PlayerColor> completed)
-    {
-        var record = Resources.Load<SO_PlayerColor>(ColorAddress(id));
-        if (record != null)
-            completed(record);
-    }
+    public static void LoadPlayerColor(int id, Action<SO_PlayerColor> completed) => AssetLoader.LoadAsync(ColorAddress(id), completed);
 }

@@ -129,8 +129,8 @@ public static class PlayerInfo
         set => PlayerPrefs.SetInt(key_eqmHead, value);
     }
 
-    /// <summary>Duplicate skills are allowed until remote configuration says otherwise.</summary>
-    public static void Init() => Init(allowDuplicateSkills: true);
+    /// <summary>Start-up, with the remote switch for equal skills in both slots.</summary>
+    public static void Init() => Init(korvi.firebase.RemoteConfigValue.param_allow_duplicate_skills);
 
     /// <summary>Start-up: takes the chosen colour and, when duplicates are not allowed, splits two equal skill slots.</summary>
     public static void Init(bool allowDuplicateSkills)

@@ -10,10 +10,7 @@ public sealed class ServiceSettings
 {
     public const string fileName = "services.json";
 
-    /// <summary>Command-line flag for players who play offline on purpose.</summary>
-    public const string skipConnectivityCheckFlag = "--offline";
-
-    /// <summary>The network always counts as reachable; the operating system is not asked.</summary>
+    /// <summary>The network always counts as reachable; the operating system is not asked (also the --offline flag).</summary>
     public bool skipConnectivityCheck = false;
 
     /// <summary>The analytics dependency check succeeds; false leaves analytics off for the run.</summary>
@@ -72,11 +69,4 @@ public sealed class ServiceSettings
     static ServiceSettings() => Runtime.Resetting += () => _current = null;
 
     public static ServiceSettings Load() => JsonFile.Read<ServiceSettings>(fileName) ?? new ServiceSettings();
-
-    /// <summary>Applies the command-line flags that override the file.</summary>
-    public void ApplyCommandLine(IReadOnlyList<string> args)
-    {
-        if (args.Contains(skipConnectivityCheckFlag))
-            skipConnectivityCheck = true;
-    }
 }

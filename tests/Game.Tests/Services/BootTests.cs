@@ -73,6 +73,19 @@ public class BootTests : ServiceFixture
     }
 
     [Fact]
+    public void AFetchThatFailsEndsTheWaitAtOnceWithTheDefaults()
+    {
+        var source = new HeldSource();
+        LocalRemoteConfig.sourceFactory = () => source;
+        source.answer.SetException(new IOException("no such file"));
+        BootGame();
+        Assert.True(host.StepUntil(() => inGameInit, 60 * 8));
+        Assert.True(RemoteWait() < 1f);
+        Assert.False(RemoteConfigValue.ready);
+        Assert.Equal(2500, RemoteConfigValue.param_skill_gacha_price);
+    }
+
+    [Fact]
     public void NothingStartsBeforeTheNetworkIsThere()
     {
         network.Status = NetworkReachability.NotReachable;
@@ -91,7 +104,7 @@ public class BootTests : ServiceFixture
     public void PlayersWhoPlayOfflineOnPurposeSkipTheCheck()
     {
         network.Status = NetworkReachability.NotReachable;
-        settings.ApplyCommandLine([ServiceSettings.skipConnectivityCheckFlag]);
+        settings.skipConnectivityCheck = true;
         BootGame();
         Assert.True(host.StepUntil(() => inGameInit, 60 * 8));
     }

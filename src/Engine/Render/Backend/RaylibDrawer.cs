@@ -256,7 +256,7 @@ internal sealed unsafe class RaylibDrawer
 
     private Texture2D WhiteTexture() => new() { Id = _whiteTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private static Texture2D Upload(Texture t)
+    internal static Texture2D Upload(Texture t)
     {
         var tex = new Texture2D { Id = t.GpuId, Width = t.width, Height = t.height, Mipmaps = t.GpuMipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (t.GpuVersion == t.version && t.GpuId != 0)
@@ -265,7 +265,7 @@ internal sealed unsafe class RaylibDrawer
         {
             if (t.GpuId == 0)
             {
-                var image = new Image { Data = data, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Raylib_cs.Image { Data = data, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = Raylib.LoadTextureFromImage(image);
                 t.GpuId = tex.Id;
                 Raylib.SetTextureWrap(tex, TextureWrap.Repeat);

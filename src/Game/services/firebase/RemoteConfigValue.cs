@@ -24,12 +24,16 @@ public sealed class RemoteConfigValue : Behaviour
     /// <summary>Remote values fetched and activated.</summary>
     public static bool ready { get; private set; }
 
+    /// <summary>The one fetch of the run has failed: the defaults stay, and nothing more will come.</summary>
+    public static bool fetchFailed { get; private set; }
+
     public Dictionary<string, object> defaults { get; } = new();
 
     static RemoteConfigValue() => Runtime.Resetting += () =>
     {
         instance = null;
         ready = false;
+        fetchFailed = false;
     };
 
     private static LocalRemoteConfig service => LocalRemoteConfig.DefaultInstance;
@@ -106,6 +110,7 @@ public sealed class RemoteConfigValue : Behaviour
         if (service.lastFetchStatus != LastFetchStatus.Success)
         {
             Log.Warning(logTag + "fetch failed (" + service.lastFetchError + "); keeping the defaults");
+            fetchFailed = true;
             yield break;
         }
 

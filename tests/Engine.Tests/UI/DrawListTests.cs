@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Engine.Tests.UI;
+
+public class DrawListTests : UITest
+{
+    private static UIDrawList Build() => UISystem.Instance.BuildDrawList();
+
+    private static Rect QuadBounds(UIDrawList list, int first, int count)
+    {
+        var v = list.vertices.Slice(first, count);
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in v)
+        {
+            x0 = MathF.Min(x0, p.position.X); y0 = MathF.Min(y0, p.position.Y);
+            x1 = MathF.Max(x1, p.position.X); y1 = MathF.Max(y1, p.position.Y);
+        }
+        return Rect.MinMaxRect(x0, y0, x1, y1);
+    }
+
+    [Theory]
+    [InlineData(Image.FillMethod.Horizontal, Image.Origin.Left, 0.25f, 100, 100, 50, 100)]
+    [InlineData(Image.FillMethod.Horizontal, Image.Origin.Right, 0.25f, 250, 100, 50, 100)]
+    [InlineData(Image.FillMethod.Vertical, Image.Origin.Bottom, 0.5f, 100, 100, 200, 50)]
+    [InlineData(Image.FillMethod.Vertical, Image.Origin.Top, 0.1f, 100, 190, 200, 10)]
+    [InlineData(Image.FillMethod.Radial360, Image.Origin.RadialTop, 0.25f, 200, 150, 100, 50)]   // top-right quadrant
+    [InlineData(Image.FillMethod.Radial360, Image.Origin.RadialBottom, 0.5f, 100, 100, 100, 100)] // clockwise from the bottom: left half
+    public void FillAmountShapesTheQuads(Image.FillMethod method, int origin, float amount, float x, float y, float w, float h)
+    {
+        var image = ImageBox(Root, "bar", 100, 100, 200, 100);
+        image.type = Image.Type.Filled;
+        image.fillMethod = method;
+        image.fillOrigin = origin;
+        image.fillAmount = amount;
+        var list = Build();
+        var cmd = Assert.Single(list.commands.ToArray());
+        RectTransformTests.AssertRect(new Rect(x, y, w, h), QuadBounds(list, cmd.First, cmd.Count));
+        image.fillAmount = 0;
+        Assert.Empty(Build().commands.ToArray());
+    }
+
+    [Fact]
+    public void SlicedImageKeepsItsCornersAndUvsMatchTheSprite()
+    {
+        var texture = new Texture(32, 32);
+        var image = ImageBox(Root, "panel", 0, 0, 300, 100);
+        image.sprite = new Sprite(texture, border: new Vector4(8));
+        image.type = Image.Type.Sliced;
+        var list = Build();
+        var cmd = Assert.Single(list.commands.ToArray());
+        Assert.Same(texture, cmd.Texture);
+        Assert.Equal(36, cmd.Count);   // nine quads
+        var corner = QuadBounds(list, 0, 4);
+        RectTransformTests.AssertRect(new Rect(0, 0, 8, 8), corner);
+        // Lower-left corner quad: its lower-left vertex samples the texture's bottom-left.
+        Assert.Equal(new Vector2(0, 1), list.vertices[0].uv);
+        Assert.Equal(new Vector2(0.25f, 0.75f), list.vertices[2].uv);
+    }
+
+    [Fact]
+    public void OrderFollowsCanvasesThenHierarchyAndGroupsFade()
+    {
+        var over = Canvas.Create("over", sortingOrder: 1);
+        var red = ImageBox(over.rectTransform, "red", 0, 0, 10, 10);
+        red.color = Color.red;
+        var panel = Box(Root, "panel", 0, 0, 100, 100);
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var green = ImageBox(panel, "green", 0, 0, 10, 10);
+        green.color = Color.green;
+        var blue = ImageBox(panel, "blue", 0, 0, 10, 10);
+        blue.color = Color.blue;
+        var texture = new Texture(4, 4);
+        blue.sprite = Sprite.Create(texture);   // a new texture starts a new command
+        var list = Build();
+        var colors = list.commands.ToArray().Select(c => list.vertices[c.First].color).ToArray();
+        Assert.Equal([Color.green with { a = 0.5f }, Color.blue with { a = 0.5f }, Color.red], colors);
+    }
+
+    [Fact]
+    public void MasksClipAndDropWhatIsOutside()
+    {
+        var view = Box(Root, "view", 100, 100, 200, 200);
+        view.gameObject.AddComponent<RectMask>();
+        var inner = Box(view, "inner", 150, 150, 200, 200);
+        inner.gameObject.AddComponent<RectMask>();
+        ImageBox(inner, "partly", 0, 0, 100, 100);
+        ImageBox(view, "outside", 500, 0, 50, 50);
+        ImageBox(Root, "free", 0, 0, 50, 50);
+        var commands = Build().commands.ToArray();
+        Assert.Equal(2, commands.Length);
+        Assert.True(commands[0].Clipped);
+        RectTransformTests.AssertRect(new Rect(250, 250, 50, 50), commands[0].Clip);
+        Assert.False(commands[1].Clipped);
+    }
+
+    [Fact]
+    public void LabelDrawsTextThenInlineSpritesAndPressedButtonsShrink()
+    {
+        var coin = Sprite.Create(new Texture(8, 8));
+        Label.defaultSprites = [coin];
+        var label = Box(Root, "label", 0, 0, 600, 100).gameObject.AddComponent<Label>();
+        label.text = "Coins <sprite=0> 100";
+        label.fontSize = 40;
+        var list = Build();
+        var commands = list.commands.ToArray();
+        Assert.Equal([UIDrawKind.Text, UIDrawKind.Quads], commands.Select(c => c.Kind));
+        Assert.Equal(new Vector2(0, 100), commands[0].TextOrigin);
+        Assert.Same(coin.texture, commands[1].Texture);
+        Assert.Equal(40, QuadBounds(list, commands[1].First, 4).height, 2);
+
+        label.richText = false;
+        Assert.Single(Build().commands.ToArray());
+
+        var button = ButtonBox(Root, "b", 1000, 500, 200, 100, new List<string>());
+        Press(new(1100, 550));
+        list = Build();
+        var last = list.commands[^1];
+        RectTransformTests.AssertRect(new Rect(1000, 500, 190, 95), QuadBounds(list, last.First, last.Count));   // about its pivot, the lower-left
+        Assert.Equal(button.pressedColor, list.vertices[last.First].color);
+    }
+
+    [Fact]
+    public void SteadyUIBuildsWithoutAllocating()
+    {
+        var panel = ImageBox(Root, "panel", 0, 0, 800, 600);
+        panel.cornerRadius = 20;
+        var label = Box(panel.rectTransform, "label", 10, 10, 700, 100).gameObject.AddComponent<Label>();
+        label.text = "联赛 <color=yellow>100</color>";
+        ButtonBox(panel.rectTransform, "b", 50, 200, 200, 80, new List<string>());
+        var bar = ImageBox(panel.rectTransform, "bar", 50, 300, 300, 20);
+        bar.type = Image.Type.Filled;
+        bar.fillAmount = 0.5f;
+        for (int i = 0; i < 3; i++)
+        {
+            Host.Step();
+            Build();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Host.Step();
+            Build();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
