@@ -11,9 +11,9 @@ namespace gameplay;
 /// </summary>
 public static class StickFigure
 {
-    public const float LimbRadius = 0.065f;
-    public const float TorsoRadius = 0.085f;
-    public const float HandRadius = 0.08f;
+    public const float LimbRadius = 0.08f;
+    public const float TorsoRadius = 0.1f;
+    public const float HandRadius = 0.095f;
 
     /// <summary>Builds the model under <paramref name="parent"/> (at its origin) and returns its presentation.</summary>
     public static PlayerCharacter Build(Transform? parent)

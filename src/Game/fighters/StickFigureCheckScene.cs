@@ -75,8 +75,44 @@ public static class StickFigureCheckScene
             if (state == FighterClips.Aiming)
                 FighterEffects.attackCharging.Instantiate(holder.transform);
             if (state == FighterClips.Idle)
+            {
                 pc.championBelt?.SetActive(true);
+                FighterEffects.BuildGodModeVisual(holder.transform);
+                pc.SetGlow(1f);
+            }
+            if (state == FighterClips.Aiming)
+                Arrow(holder.transform.position, new Vector3(0.55f, 0.35f, 0f));
         }
+
+        // The one-shot effects, looped so that any frame shows them.
+        Looped(FighterEffects.attackHit.Instantiate(new Vector3(-6f, 4.2f, 0), Quaternion.Identity));
+        Looped(FighterEffects.attackHitMore.Instantiate(new Vector3(-2f, 4.2f, 0), Quat.LookRotation(Vector3.UnitX)));
+        Looped(FighterEffects.enterGround.Instantiate(new Vector3(1.5f, 0f, 0), Quaternion.Identity));
+        var dead = FighterEffects.eff_dead.Instantiate(new Vector3(9.5f, 4f, 0), Quat.LookRotation(-Vector3.UnitX));
+        EffectParts.SetParticleColor(dead, Colors[5]);
+        Looped(dead);
+    }
+
+    private static void Arrow(Vector3 fighter, Vector3 dir)
+    {
+        var control = PlayerControl.PF_PlayerControl.Instantiate<PlayerControl>();
+        var line = control._arrow!;
+        line.enabled = true;
+        var points = new Vector3[3];
+        PlayerControl.ArrowPoints(fighter, dir, control.m_ArrowScale * 0.4f, control.m_arrowZ, points);
+        line.SetPositions(points);
+        control.enabled = false;
+    }
+
+    private static void Looped(GameObject fx)
+    {
+        foreach (var ps in fx.GetComponentsInChildren<ParticleSystem>())
+        {
+            ps.loop = true;
+            ps.duration = 0.45f;
+        }
+        foreach (var f in fx.GetComponentsInChildren<EffectFlash>())
+            f.pulse = true;
     }
 
     private static void Ledge(Vector3 at)

@@ -55,19 +55,19 @@ public static class FighterEffects
         ps.startSpeed = new MinMax(0.1f, 0.5f);
         ps.startLifetime = new MinMax(0.45f, 0.7f);
         ps.startSize = new MinMax(0.25f, 0.4f);
-        ps.startColor = new Color(0.85f, 0.85f, 0.85f, 0.7f);
+        ps.startColor = new Color(0.6f, 0.6f, 0.62f, 0.75f);
         ps.emissionRate = 45f;
         ps.sizeOverLifetime = new Vector2(0.7f, 2.2f);
         ps.alphaOverLifetime = new Vector2(0.8f, 0f);
     });
 
     /// <summary>A landed hit: a burst of sparks and a quick flash.</summary>
-    public static readonly Template attackHit = new("attackHit", root => HitBurst(root, 16, new MinMax(4f, 8f), 0.9f, Spark, SparkHot));
+    public static readonly Template attackHit = new("attackHit", root => HitBurst(root, 16, new MinMax(4f, 8f), 0.45f, Spark, SparkHot));
 
     /// <summary>A critical hit: more, faster, hotter sparks and a bigger, brighter flash.</summary>
     public static readonly Template attackHitMore = new("attackHitMore", root =>
     {
-        HitBurst(root, 34, new MinMax(7f, 14f), 1.7f, Color.white, new Color(1f, 0.25f, 0.15f));
+        HitBurst(root, 34, new MinMax(7f, 14f), 0.8f, Color.white, new Color(1f, 0.25f, 0.15f));
         var streaks = EffectParts.Burst(root.transform, "critical streaks", EffectParts.Additive("critical streaks"), 10, 0.4f);
         streaks.shape = ParticleShape.Cone;
         streaks.coneAngle = 35f;
@@ -122,7 +122,7 @@ public static class FighterEffects
     /// <summary>The final blow: a white shock flash with a ring of streaks, behind the fighter.</summary>
     public static readonly Template eff_finalBlow = new("eff_finalBlow", root =>
     {
-        EffectParts.Flash(root.transform, "shock", new Color(1f, 1f, 1f, 0.8f), 0.3f, 4.5f, 0.5f);
+        EffectParts.Flash(root.transform, "shock", new Color(1f, 1f, 1f, 0.5f), 0.3f, 4f, 0.5f);
         var ps = EffectParts.Burst(root.transform, "shock streaks", EffectParts.Additive("shock streaks"), 40, 1f);
         ps.shape = ParticleShape.Sphere;
         ps.shapeRadius = 0.5f;
@@ -179,7 +179,7 @@ public static class FighterEffects
 
     private static void HitBurst(GameObject root, int count, MinMax speed, float flashRadius, Color a, Color b)
     {
-        EffectParts.Flash(root.transform, "flash", new Color(1f, 0.95f, 0.8f, 0.85f), flashRadius * 0.25f, flashRadius, 0.14f);
+        EffectParts.Flash(root.transform, "flash", new Color(1f, 0.9f, 0.6f, 0.45f), flashRadius * 0.2f, flashRadius, 0.14f);
         var ps = EffectParts.Burst(root.transform, "sparks", EffectParts.Additive("hit sparks"), count, 0.5f);
         ps.shape = ParticleShape.Sphere;
         ps.shapeRadius = 0.1f;
