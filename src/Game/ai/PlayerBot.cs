@@ -115,10 +115,8 @@ public sealed class PlayerBot : Behaviour
         _dashed = false;
         if (stuck)
             _point = pos + new Vector3(Rng.Range(-1f, 1f), 2f, 0f);
-        else if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.StandingMask))
-            _point = new(pos.X + AIRules.UnderGroundOffset(pos.X), pos.Y + 0.5f, pos.Z);
         else if (!Physics.Raycast(sensor, -Vector3.UnitY, StandRay, GameLayers.StandingMask))
-            _point = pos.Y < m_StageTop ? pos + new Vector3(MathF.Sign(pos.X), 3f, 0f) : m_RecoverPoint;
+            _point = Recovery(pos, sensor);
         else
         {
             _target = Nearest(gp, p, out float dist);
@@ -133,6 +131,12 @@ public sealed class PlayerBot : Behaviour
                 return;
             }
             _point = _target.transform.position;
+            var toTarget = _target.center - sensor;
+            if (Physics.Raycast(sensor, toTarget, out var hit, toTarget.Length(), GameLayers.StandingMask) && hit.collider is { } wall)
+            {
+                _point = AroundSide(wall.bounds, pos);
+                _target = null; // a fixed point now, not the target
+            }
         }
         if (!p.StartAiming())
         {
@@ -141,6 +145,22 @@ public sealed class PlayerBot : Behaviour
         }
         _step = Step.Aim;
         _wait = AIRules.GetAimingTime(Vector3.Distance(pos, _point));
+    }
+
+    // Off the stage: out from under whatever is overhead, else up and out past the ground's side, else to the middle.
+    private Vector3 Recovery(Vector3 pos, Vector3 sensor)
+    {
+        if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.StandingMask))
+            return new(pos.X + AIRules.UnderGroundOffset(pos.X), pos.Y + 0.5f, pos.Z);
+        return pos.Y < m_StageTop ? pos + new Vector3(MathF.Sign(pos.X), 3f, 0f) : m_RecoverPoint;
+    }
+
+    // A platform between the fighter and its target: head past its nearer end instead of into it.
+    private static Vector3 AroundSide(Bounds wall, Vector3 pos)
+    {
+        float left = wall.min.X - 1f, right = wall.max.X + 1f;
+        float x = MathF.Abs(pos.X - left) < MathF.Abs(pos.X - right) ? left : right;
+        return new Vector3(x, pos.Y + 1f, pos.Z);
     }
 
     private static Player? Nearest(GamePlay gp, Player self, out float dist)
