@@ -14,6 +14,7 @@ public class ProfileAndStatsTests : ProgressionFixture
         Assert.Equal((-1, 1001, 1002, -1), (PlayerInfo.skill_slot0, PlayerInfo.skill_slot1, PlayerInfo.skill_slot2, PlayerInfo.eqm_head_id));
         Assert.Equal((0, 0, 0, 0, 0f, 0f), (PlayerInfo.winCount, PlayerInfo.loseCount, PlayerInfo.killCount, PlayerInfo.highestCombo, PlayerInfo.highestDamageDealt, PlayerInfo.winRate));
         Assert.Equal(1003, PlayerInfo.GetSkillID_Slot(3));
+        new HeadlessHost().Step(2); // the colour record loads by address on a later frame
         Assert.Equal(PlayerColorManager.GetColor(1001), PlayerInfo.color);
     }
 

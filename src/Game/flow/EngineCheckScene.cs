@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 
 namespace Slingfall;
 
@@ -44,8 +45,9 @@ public static class EngineCheckScene
         ps.alphaOverLifetime = new Vector2(1f, 0f);
         ps.material = new Material("sparks") { renderMode = RenderMode.Transparent };
 
-        OverlayLabel.Create("联赛", 72f, new Vector2(0.5f, 0.97f), Color.white);
-        OverlayLabel.Create("Engine check: red box, green sphere, blue capsule", 30f, new Vector2(0.5f, 0.85f), new Color(0.08f, 0.12f, 0.3f));
+        var canvas = Canvas.Create("engine check canvas");
+        UIKit.Caption(canvas.rectTransform, "联赛", 108f, new Vector2(0.5f, 0.97f), Color.white);
+        UIKit.Caption(canvas.rectTransform, "Engine check: red box, green sphere, blue capsule", 45f, new Vector2(0.5f, 0.85f), new Color(0.08f, 0.12f, 0.3f));
     }
 
     private static GameObject Solid<T>(string name, Vector3 position, Color color) where T : PrimitiveRenderer, new()

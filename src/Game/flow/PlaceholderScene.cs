@@ -1,15 +1,18 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 
 namespace Slingfall;
 
 /// <summary>A stand-in for a scene not built yet: its title, a camera, the sky, a floating slab and a marker in the scene's colour.</summary>
 public static class PlaceholderScene
 {
-    public static void Build(string title, Color accent)
+    /// <summary>Builds the stand-in; returns its screen canvas for any further text.</summary>
+    public static Canvas Build(string title, Color accent)
     {
-        OverlayLabel.Create(title, 64f, new Vector2(0.5f, 0.95f), Color.white);
-        OverlayLabel.Create("placeholder", 28f, new Vector2(0.5f, 0.83f), new Color(0.08f, 0.12f, 0.3f));
+        var canvas = Canvas.Create("placeholder canvas");
+        UIKit.Caption(canvas.rectTransform, title, 96f, new Vector2(0.5f, 0.95f), Color.white);
+        UIKit.Caption(canvas.rectTransform, "placeholder", 42f, new Vector2(0.5f, 0.83f), new Color(0.08f, 0.12f, 0.3f));
         SceneCamera.Create(new Vector3(0, 2f, -14f), new Vector3(0, 0.5f, 0));
 
         var slab = new GameObject("slab");
@@ -21,5 +24,6 @@ public static class PlaceholderScene
         marker.transform.position = new Vector3(0, 1f, 0);
         marker.AddComponent<SphereRenderer>().radius = 1f;
         marker.GetComponent<SphereRenderer>()!.sharedMaterial = new Material(accent, title);
+        return canvas;
     }
 }

@@ -17,6 +17,8 @@ public static class SceneRegistry
     public const string EngineCheck = "EngineCheck";
     public const string UICheck = "UICheck";
     public const string FighterCheck = gameplay.StickFigureCheckScene.Name;
+    public const string AdCheck = "AdCheck";
+    public const string NetCheck = "NetCheck";
 
     public static void RegisterAll()
     {
@@ -29,5 +31,7 @@ public static class SceneRegistry
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
         SceneManager.Register(UICheck, 7, UICheckScene.Build);
         SceneManager.Register(FighterCheck, 8, gameplay.StickFigureCheckScene.Build);
+        SceneManager.Register(AdCheck, 9, AdCheckScene.Build);
+        SceneManager.Register(NetCheck, 10, NetCheckScene.Build);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
+using static korvi.utilz.UIKit;
 
 namespace Slingfall;
 
@@ -46,7 +48,7 @@ public static class UICheckScene
         bar.fillAmount = 0.65f;
         bar.color = new Color(0.3f, 0.9f, 0.3f);
         var sweep = Element(root, "cooldown", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(180, -400), new(160, 160)).gameObject.AddComponent<Image>();
-        sweep.sprite = BuiltinDisc();
+        sweep.sprite = GameIcons.disc;
         sweep.type = Image.Type.Filled;
         sweep.fillMethod = Image.FillMethod.Radial360;
         sweep.fillOrigin = Image.Origin.RadialTop;
@@ -135,47 +137,6 @@ public static class UICheckScene
         label.rectTransform.sizeDelta = new(140, 0);
     }
 
-    private static RectTransform Element(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
-
-    private static void Stretch(RectTransform rt, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = offsetMin;
-        rt.offsetMax = offsetMax;
-    }
-
-    private static Image Rounded(RectTransform rt, Color color, float radius)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = radius;
-        return image;
-    }
-
-    private static Label Text(RectTransform parent, string name, string text, float size, TextAnchor alignment, Color? color = null)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        var label = rt.gameObject.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
-        label.color = color ?? Color.white;
-        return label;
-    }
-
     private static Sprite Coin()
     {
         var texture = new Texture(64, 64, "coin");
@@ -184,16 +145,6 @@ public static class UICheckScene
         paint.FillCircle(32, 32, 30, new Color(0.85f, 0.6f, 0.1f));
         paint.FillCircle(32, 32, 24, new Color(1f, 0.82f, 0.2f));
         paint.FillRect(28, 18, 8, 28, new Color(0.85f, 0.6f, 0.1f));
-        paint.Apply();
-        return Sprite.Create(texture);
-    }
-
-    private static Sprite BuiltinDisc()
-    {
-        var texture = new Texture(64, 64, "disc");
-        var paint = new PixelPainter(texture);
-        paint.Clear(Color.clear);
-        paint.FillCircle(32, 32, 31, Color.white);
         paint.Apply();
         return Sprite.Create(texture);
     }

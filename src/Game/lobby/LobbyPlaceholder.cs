@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 using Slingfall;
 
 namespace gameplay;
@@ -12,15 +13,14 @@ public sealed class LobbyPlaceholder : Behaviour
 {
     public static void Build()
     {
-        PlaceholderScene.Build("Lobby", new Color(0.3f, 0.7f, 0.4f));
-        OverlayLabel.Create("按任意键开始排位赛 / Press any key for a ranked battle", 32f, new Vector2(0.5f, 0.15f), Color.white);
+        var canvas = PlaceholderScene.Build("Lobby", new Color(0.3f, 0.7f, 0.4f));
+        UIKit.Caption(canvas.rectTransform, "按任意键开始排位赛 / Press any key for a ranked battle", 48f, new Vector2(0.5f, 0.15f), Color.white);
         new GameObject("lobby_placeholder").AddComponent<LobbyPlaceholder>();
     }
 
     protected override void Update()
     {
-        bool pressed = Input.GetMouseButtonDown(0) || Input.inputString.Length > 0 || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
-        if (pressed && GameManager.Instance != null && GameManager.Instance)
+        if (UIKit.AnyPress() && GameManager.Instance != null && GameManager.Instance)
         {
             enabled = false;
             GameManager.Instance.GoToRankedMode();

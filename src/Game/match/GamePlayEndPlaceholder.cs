@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Slingfall;
+using korvi.utilz;
 
 namespace gameplay;
 
@@ -23,6 +23,8 @@ public sealed class GamePlayEndPlaceholder : Behaviour
     public static GamePlayEndPlaceholder Show(GamePlay gamePlay)
     {
         var go = new GameObject("end screen (placeholder)");
+        var canvas = UIKit.MakeCanvas(go, 40);
+        UIKit.Fill(canvas.rectTransform, "dim").gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.45f);
         var placeholder = go.AddComponent<GamePlayEndPlaceholder>();
         placeholder._gamePlay = gamePlay;
         placeholder._shownAt = Time.unscaledTime;
@@ -30,22 +32,16 @@ public sealed class GamePlayEndPlaceholder : Behaviour
         string rewards = $"+{GamePlayManager.battleCoinsAmount} coins";
         if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
             rewards += $"   {GamePlayManager.battlePointsAmount:+#;-#;0} rank points";
-        Label(go, result, 56f, 0.62f, gamePlay.isPlayerWin ? new Color(1f, 0.85f, 0.3f) : new Color(0.9f, 0.45f, 0.4f));
-        Label(go, rewards, 30f, 0.5f, Color.white);
-        Label(go, continueText, 26f, 0.4f, new Color(0.85f, 0.85f, 0.85f));
+        var rt = canvas.rectTransform;
+        UIKit.Caption(rt, result, 84f, new Vector2(0.5f, 0.66f), gamePlay.isPlayerWin ? new Color(1f, 0.85f, 0.3f) : new Color(0.9f, 0.45f, 0.4f));
+        UIKit.Caption(rt, rewards, 45f, new Vector2(0.5f, 0.52f), Color.white);
+        UIKit.Caption(rt, continueText, 39f, new Vector2(0.5f, 0.42f), new Color(0.85f, 0.85f, 0.85f));
         return placeholder;
     }
 
-    private static void Label(GameObject parent, string text, float size, float y, Color color) =>
-        OverlayLabel.Create(text, size, new Vector2(0.5f, y), color).transform.SetParent(parent.transform, false);
-
-    public static bool AnyPress() =>
-        Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)
-        || Input.GetKeyDown(Key.Escape) || Input.inputString.Length > 0;
-
     protected override void Update()
     {
-        if (_done || Time.unscaledTime - _shownAt < inputDelay || !AnyPress())
+        if (_done || Time.unscaledTime - _shownAt < inputDelay || !UIKit.AnyPress())
             return;
         Continue();
     }

@@ -4,7 +4,8 @@ namespace gameplay;
 
 /// <summary>
 /// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage, the match
-/// controller with its templates (fighter, touch control, AI brain, effects) and the battle sounds.
+/// controller with its templates (fighter, touch control, AI brain, effects), the battle sounds and
+/// the pause menu.
 /// Opened directly (without the loading scene), it fills the fighters' colours itself.
 /// </summary>
 public static class GamePlayScene
@@ -23,6 +24,7 @@ public static class GamePlayScene
         gp.eff_finalBlow = FighterEffects.eff_finalBlow;
         gp.eff_levelComplete = FighterEffects.eff_levelComplete;
         new GameObject("gameplay_audio").AddComponent<GamePlayAudio>().UseGameSounds();
+        BattlePauseMenu.Create();
         return gp;
     }
 

@@ -6,7 +6,7 @@ namespace korvi.adz;
 /// The simulated rewarded video: a full-screen overlay that counts down on real time (ads play on
 /// while the game is paused). Reaching zero earns the reward; the player may close it at any time.
 /// The on-screen look (countdown label, close button calling <see cref="Close"/>, the ad area calling
-/// <see cref="Click"/>) comes from the template in <see cref="ServiceViews.rewardedVideo"/>.
+/// <see cref="Click"/>) is <see cref="RewardedVideoView"/>, made by <see cref="ServiceViews.rewardedVideo"/>.
 /// </summary>
 public sealed class RewardedVideoOverlay : Behaviour
 {
@@ -17,6 +17,9 @@ public sealed class RewardedVideoOverlay : Behaviour
     /// <summary>Real seconds left until the reward; 0 once earned.</summary>
     public float secondsLeft { get; private set; }
 
+    /// <summary>Real seconds of the video being played.</summary>
+    public float duration { get; private set; }
+
     public bool playing => _closed != null;
 
     /// <summary>Whole seconds for the countdown label.</summary>
@@ -24,7 +27,7 @@ public sealed class RewardedVideoOverlay : Behaviour
 
     public void Play(float seconds, Action watchedToEnd, Action clicked, Action closed)
     {
-        secondsLeft = MathF.Max(0f, seconds);
+        duration = secondsLeft = MathF.Max(0f, seconds);
         _watched = watchedToEnd;
         _clicked = clicked;
         _closed = closed;

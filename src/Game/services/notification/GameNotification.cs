@@ -7,7 +7,7 @@ namespace korvi;
 /// <summary>
 /// Schedules and cancels local notifications under the callers' string ids, keeping the numeric id
 /// of each under the key equal to its string id. While the game runs, due notifications are shown
-/// in the game (<see cref="onNotificationShown"/>) and on the desktop.
+/// in the game (<see cref="onNotificationShown"/>, drawn by <see cref="NotificationToast"/>) and on the desktop.
 /// </summary>
 public sealed class GameNotification : Behaviour
 {
@@ -65,6 +65,7 @@ public sealed class GameNotification : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
+        Instantiate(ServiceViews.notificationToast, transform);
         ready = false;
         NotificationRequests.onReschedule -= Reschedule;
         NotificationRequests.onReschedule += Reschedule;
