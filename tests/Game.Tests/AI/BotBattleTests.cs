@@ -33,5 +33,12 @@ public sealed class BotBattleTests : IDisposable
         Assert.Contains("league 5, seed 1: boom", lines[3]);
     }
 
+    [Fact]
+    public void The_game_hands_the_players_fighter_to_the_bot_with_a_flag()
+    {
+        Assert.True(Slingfall.CommandLine.Parse(["--bot", "--headless"]).options!.Bot);
+        Assert.False(Slingfall.CommandLine.Parse([]).options!.Bot);
+    }
+
     public void Dispose() => Engine.Runtime.Reset();
 }
