@@ -15,6 +15,7 @@ public static class BattleFrames
 
     public static void Run(int league)
     {
+        Engine.Log.ToConsole = false;
         long bytes = 0;
         double seconds = 0;
         int measured = 0, battles = 0, worstFrames = 0;

@@ -6,7 +6,7 @@ public static class Program
 {
     // Run with: dotnet run -c Release --project bench -- [--filter *Name*]
     // or:       dotnet run -c Release --project bench -- frames   (plain timing of the physics scene)
-    // or:       dotnet run -c Release --project bench -- battle [league]   (a four-fighter bot battle)
+    // or:       dotnet run -c Release --project bench -- battle [league]   (plain timing of a four-fighter bot battle)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")

@@ -15,6 +15,7 @@ public static class CommandLine
           --frames N         run N frames, then exit
           --headless         run without a window (with --frames N: N frames, then exit)
           --offline          play without a network connection (skip the connectivity check)
+          --bot              a scripted bot plays the player's fighter in every battle
           --help             show this help
         """;
 
@@ -62,6 +63,9 @@ public static class CommandLine
                     break;
                 case "--offline":
                     o = o with { Offline = true };
+                    break;
+                case "--bot":
+                    o = o with { Bot = true };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))

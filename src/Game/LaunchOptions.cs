@@ -14,5 +14,8 @@ public sealed record LaunchOptions
 
     /// <summary>Play without a network: the connectivity check always passes.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>A scripted bot plays the player's fighter (for checking the battle without a person).</summary>
+    public bool Bot { get; init; }
     public bool Help { get; init; }
 }

@@ -40,6 +40,8 @@ public static class Program
             store = new SqliteKeyValueStore(DataFolder.Path);
             PlayerPrefs.Store = store;
             gameplay.GameStartup.Prepare(options.Offline);
+            if (options.Bot)
+                gameplay.PlayerBot.DriveEveryBattle();
             Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
             SceneManager.LoadScene(scene);
             if (options.Headless)

@@ -59,6 +59,8 @@ public sealed partial class AIControl
     /// <summary>Aims at <paramref name="target"/> for a time that grows with its distance, then dashes.</summary>
     public void Attack(Transform target, float aimTimeMult)
     {
+        if (!aiPlayer)
+            return;
         var p = aiPlayer!;
         _attackTarget = target;
         _attackPlayer = target.GetComponentInParent<Player>();
@@ -73,6 +75,8 @@ public sealed partial class AIControl
     /// <summary>Aims at a fixed point for a time that grows with its distance, then dashes.</summary>
     public void AimAndMove(Vector3 targetPosition, float aimTimeMult)
     {
+        if (!aiPlayer)
+            return;
         var p = aiPlayer!;
         _movePoint = targetPosition;
         p.StartAiming();

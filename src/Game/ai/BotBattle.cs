@@ -14,6 +14,7 @@ public sealed class BotBattle : IDisposable
 
     private readonly HeadlessHost _host = new(FrameTime);
     private readonly Action<Exception> _onError;
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "slingfall-bot-" + Guid.NewGuid().ToString("N"));
     private float _startTime = -1f;
 
     public int league { get; }
@@ -36,6 +37,8 @@ public sealed class BotBattle : IDisposable
         Runtime.ErrorCaught += _onError;
         Rng.Seed(seed);
         PlayerPrefs.Store = new MemoryKeyValueStore();
+        Directory.CreateDirectory(_dataFolder);
+        DataFolder.Path = _dataFolder; // whatever the battle saves or logs stays out of the player's own folder
         Resources.Clear();
         PlayerEvent.ClearAllEvents();
         ContentRegistry.Register();
@@ -85,6 +88,14 @@ public sealed class BotBattle : IDisposable
     public void Dispose()
     {
         Runtime.ErrorCaught -= _onError;
+        DataFolder.Path = null;
+        try
+        {
+            Directory.Delete(_dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     // A returning player placed in the league, with stat upgrades at the middle of that league's AI levels,

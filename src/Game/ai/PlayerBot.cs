@@ -7,7 +7,8 @@ namespace gameplay;
 /// A scripted stand-in for the player: it drives the player's fighter through the same three calls as
 /// the touch control (start aiming, aim, dash). Between moves it pauses for a reaction time; then it
 /// climbs back toward the stage when nothing is below it, steps out sideways when it has fallen under
-/// the ground, and otherwise aims at the nearest computer fighter, now and then firing a skill instead.
+/// the ground or a platform, climbs away after a dash that something blocked, and otherwise aims at the nearest
+/// computer fighter, now and then firing a skill instead.
 /// </summary>
 public sealed class PlayerBot : Behaviour
 {
@@ -17,6 +18,10 @@ public sealed class PlayerBot : Behaviour
     public float m_SkillRange = 6f;
     /// <summary>The point it heads for when nothing is below it: above the middle of the stage.</summary>
     public Vector3 m_RecoverPoint = new(0f, 3f, 0f);
+    /// <summary>Below this height, off the edge, it first climbs up and outward so as not to dash into the ground's side.</summary>
+    public float m_StageTop = 0.5f;
+    /// <summary>A dash that carried the fighter less than this far was blocked; the next move climbs out.</summary>
+    public float m_StuckDistance = 0.3f;
 
     private const float StandRay = 50f;
     private const float UnderGroundRay = 10f;
@@ -29,6 +34,8 @@ public sealed class PlayerBot : Behaviour
     private float _wait;
     private Player? _target;
     private Vector3 _point;
+    private Vector3 _dashFrom;
+    private bool _dashed;
 
     /// <summary>The fighter it drives: the player's fighter of the running battle unless set.</summary>
     public Player? player
@@ -85,6 +92,8 @@ public sealed class PlayerBot : Behaviour
         p.OnAiming((_point - p.transform.position).Normalized());
         if (_wait <= 0f)
         {
+            _dashFrom = p.transform.position;
+            _dashed = true;
             p.StartDash();
             Pause();
         }
@@ -102,10 +111,12 @@ public sealed class PlayerBot : Behaviour
         var pos = p.transform.position;
         var sensor = pos + SensorOffset;
         _target = null;
-        if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.GroundMask))
-            _point = new(pos.X + AIRules.UnderGroundOffset(pos.X), pos.Y + 0.5f, pos.Z);
+        bool stuck = _dashed && Vector3.Distance(pos, _dashFrom) < m_StuckDistance;
+        _dashed = false;
+        if (stuck)
+            _point = pos + new Vector3(Rng.Range(-1f, 1f), 2f, 0f);
         else if (!Physics.Raycast(sensor, -Vector3.UnitY, StandRay, GameLayers.StandingMask))
-            _point = m_RecoverPoint;
+            _point = Recovery(pos, sensor);
         else
         {
             _target = Nearest(gp, p, out float dist);
@@ -120,6 +131,12 @@ public sealed class PlayerBot : Behaviour
                 return;
             }
             _point = _target.transform.position;
+            var toTarget = _target.center - sensor;
+            if (Physics.Raycast(sensor, toTarget, out var hit, toTarget.Length(), GameLayers.StandingMask) && hit.collider is { } wall)
+            {
+                _point = AroundSide(wall.bounds, pos);
+                _target = null; // a fixed point now, not the target
+            }
         }
         if (!p.StartAiming())
         {
@@ -128,6 +145,22 @@ public sealed class PlayerBot : Behaviour
         }
         _step = Step.Aim;
         _wait = AIRules.GetAimingTime(Vector3.Distance(pos, _point));
+    }
+
+    // Off the stage: out from under whatever is overhead, else up and out past the ground's side, else to the middle.
+    private Vector3 Recovery(Vector3 pos, Vector3 sensor)
+    {
+        if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.StandingMask))
+            return new(pos.X + AIRules.UnderGroundOffset(pos.X), pos.Y + 0.5f, pos.Z);
+        return pos.Y < m_StageTop ? pos + new Vector3(MathF.Sign(pos.X), 3f, 0f) : m_RecoverPoint;
+    }
+
+    // A platform between the fighter and its target: head past its nearer end instead of into it.
+    private static Vector3 AroundSide(Bounds wall, Vector3 pos)
+    {
+        float left = wall.min.X - 1f, right = wall.max.X + 1f;
+        float x = MathF.Abs(pos.X - left) < MathF.Abs(pos.X - right) ? left : right;
+        return new Vector3(x, pos.Y + 1f, pos.Z);
     }
 
     private static Player? Nearest(GamePlay gp, Player self, out float dist)
