@@ -16,6 +16,9 @@ public sealed class SkillHitBox : Behaviour
     public Collider? hitCollider;
     private readonly List<Collider> _triggerList = new();
 
+    /// <summary>Every hit a skill lands (damage above 0), with the damage: the skill battles count them.</summary>
+    public static event Action<Skill, float>? onSkillHit;
+
     public IReadOnlyList<Collider> triggerList => _triggerList;
     public ImpactDirection impactDirection => skill!.impactDirection;
     public bool damageable => skill!.damageable;
@@ -126,6 +129,7 @@ public sealed class SkillHitBox : Behaviour
         float result = hurt.GotDamage(dir, s.GetDamagePoint(), s.GetImpactPoint(), false, own != null ? own.playerID : -1);
         if (result > 0f)
         {
+            onSkillHit?.Invoke(s, result);
             PlayerEvent.AttackHit?.Invoke(result, false);
             if (own != null)
                 own.state.comboHitCount = own.state.comboHitCount + 1;
