@@ -92,9 +92,10 @@ public partial class Skill
         }
     }
 
+    // A kinematic body follows its transform, which keeps the skill's turn (set when fired) as it is.
     private void MoveTo(Vector3 p, bool teleport)
     {
-        if (_rigid == null)
+        if (_rigid == null || _rigid.isKinematic)
             transform.position = p;
         else if (teleport)
             _rigid.position = p;

@@ -14,7 +14,29 @@ public sealed class SkillAtTarget : Behaviour
     /// <summary>The skill's flight direction once placed (zero keeps the fired direction).</summary>
     public Vector3 direction;
 
+    private readonly List<Collider> _held = new();
+
+    // Its hit volumes wait until it is in place, so nothing where it was fired counts as a contact.
+    protected override void Awake()
+    {
+        foreach (var c in GetComponentsInChildren<Collider>())
+        {
+            if (c.isTrigger && c.enabled)
+            {
+                c.enabled = false;
+                _held.Add(c);
+            }
+        }
+    }
+
     protected override void Start()
+    {
+        Place();
+        foreach (var c in _held)
+            c.enabled = true;
+    }
+
+    private void Place()
     {
         var skill = GetComponent<Skill>();
         var owner = skill?.owner;

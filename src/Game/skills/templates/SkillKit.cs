@@ -68,7 +68,7 @@ internal static class SkillKit
     }
 
     /// <summary>A bright self-lit surface.</summary>
-    public static Material Lit(Color c, float glow = 0.8f, string name = "skill") => new(c, name) { glow = glow, emissionColor = c, unlit = true };
+    public static Material Lit(Color c, float glow = 0.3f, string name = "skill") => new(c, name) { glow = glow, emissionColor = c, unlit = true };
 
     public static Material Glass(Color c, string name = "skill glass") => new(c, name) { renderMode = RenderMode.Transparent, unlit = true };
 
@@ -128,7 +128,7 @@ internal static class SkillKit
 
     /// <summary>A stream of glowing particles from <paramref name="parent"/> (world space, so a moving skill leaves a trail).</summary>
     public static ParticleSystem Stream(Transform parent, string name, ColorRange color, float rate, MinMax size, MinMax life, MinMax speed,
-        ParticleShape shape = ParticleShape.Sphere, float radius = 0.2f, Vector3 at = default, bool additive = true)
+        ParticleShape shape = ParticleShape.Sphere, float radius = 0.2f, Vector3 at = default, bool additive = false)
     {
         var ps = EffectParts.Particles(parent, name, additive ? EffectParts.Additive(name) : EffectParts.Soft(name), playOnAwake: true, at: at);
         ps.shape = shape;
@@ -149,7 +149,7 @@ internal static class SkillKit
         Action<GameObject>? more = null) => new(name, root =>
     {
         EffectParts.Flash(root.transform, "flash", flash, radius * 0.3f, radius, 0.22f);
-        var ps = EffectParts.Burst(root.transform, "sparks", EffectParts.Additive(name + " sparks"), count, 0.8f);
+        var ps = EffectParts.Burst(root.transform, "sparks", EffectParts.Soft(name + " sparks"), count, 0.8f);
         ps.shape = ParticleShape.Sphere;
         ps.shapeRadius = radius * 0.2f;
         ps.startSpeed = speed;
@@ -166,7 +166,7 @@ internal static class SkillKit
     /// <summary>A muzzle puff at the owner: a small cone of particles along the fired direction.</summary>
     public static Template Muzzle(string name, ColorRange color) => new(name, root =>
     {
-        var ps = EffectParts.Burst(root.transform, "puff", EffectParts.Additive(name), 14, 0.4f);
+        var ps = EffectParts.Burst(root.transform, "puff", EffectParts.Soft(name), 14, 0.4f);
         ps.shape = ParticleShape.Cone;
         ps.coneAngle = 30f;
         ps.shapeRadius = 0.15f;

@@ -31,7 +31,7 @@ public static partial class SkillTemplates
         rocks.startSize = new MinMax(0.12f, 0.25f);
         rocks.startColor = new ColorRange(new Color(0.5f, 0.4f, 0.3f), new Color(0.7f, 0.6f, 0.45f));
         rocks.gravityModifier = 1.5f;
-        s._muzzleParticle = SkillKit.Burst("slam dust", new Color(1f, 1f, 1f, 0.4f), new ColorRange(Smoke, Color.white), 1.6f, 24, new MinMax(2f, 5f));
+        s._muzzleParticle = SkillKit.Burst("slam dust", new Color(1f, 0.9f, 0.7f, 0.3f), new ColorRange(new Color(0.6f, 0.5f, 0.4f, 0.8f), Smoke), 0.9f, 24, new MinMax(2f, 5f));
         s._impactParticle = DustHit;
     }
 
@@ -54,9 +54,10 @@ public static partial class SkillTemplates
         mine.sfx_Trigger = SkillSounds.Explosion;
         mine.sfx_TriggerVolume = 0.6f;
         SkillKit.HitSphere(go, 1.6f);
-        var plate = SkillKit.Column(go.transform, "plate", 0.35f, 0.1f, new Material(new Color(0.3f, 0.33f, 0.3f), "mine plate"), new Vector3(0, -0.07f, 0));
-        SkillKit.Column(plate.transform, "cap", 0.18f, 0.1f, new Material(new Color(0.45f, 0.48f, 0.42f), "mine cap"), new Vector3(0, 0.08f, 0));
-        SkillKit.Halo(go.transform, "blink", new Color(1f, 0.15f, 0.1f, 0.95f), 0.02f, 0.11f, 0.5f, new Vector3(0, 0.06f, 0));
+        var plate = SkillKit.Column(go.transform, "plate", 0.45f, 0.12f, new Material(new Color(0.35f, 0.42f, 0.25f), "mine plate"), new Vector3(0, -0.06f, 0));
+        SkillKit.Column(plate.transform, "cap", 0.22f, 0.12f, new Material(new Color(0.55f, 0.58f, 0.45f), "mine cap"), new Vector3(0, 0.1f, 0));
+        SkillKit.Orb(go.transform, "light", 0.07f, SkillKit.Lit(Color.red, 1f, "mine light"), new Vector3(0, 0.14f, 0));
+        SkillKit.Halo(go.transform, "blink", new Color(1f, 0.15f, 0.1f, 0.8f), 0.05f, 0.2f, 0.5f, new Vector3(0, 0.14f, 0));
         s._impactParticle = FireBlast;
     }
 
@@ -80,7 +81,7 @@ public static partial class SkillTemplates
         s._destroyDelay = 0.5f;
         var at = new Vector3(0, 0, 1.3f);
         SkillKit.HitSphere(go, 1.3f, at);
-        Funnel(go.transform, at + new Vector3(0, Feet, 0), new Color(0.75f, 1f, 0.85f, 0.35f), 5, 0.45f, 0.35f, 1000f);
+        Funnel(go.transform, at + new Vector3(0, Feet, 0), new Color(0.55f, 0.9f, 0.65f, 0.55f), 5, 0.45f, 0.35f, 1000f);
         s._skillEffect = new("whirl leaves", root =>
         {
             var ps = SkillKit.Stream(root.transform, "leaves", new ColorRange(new Color(0.5f, 0.85f, 0.4f), new Color(0.9f, 1f, 0.7f)), 40f,
@@ -97,7 +98,7 @@ public static partial class SkillTemplates
         s._thruObjects = true;
         s._destroyDelay = 0.5f;
         SkillKit.HitBox(go, 1.4f, 3.4f, new Vector3(0, Feet + 1.7f, 0));
-        Funnel(go.transform, new Vector3(0, Feet, 0), new Color(0.85f, 0.85f, 0.9f, 0.4f), 7, 0.3f, 0.45f, 1400f);
+        Funnel(go.transform, new Vector3(0, Feet, 0), new Color(0.75f, 0.75f, 0.8f, 0.65f), 7, 0.3f, 0.45f, 1400f);
         s._skillEffect = new("tornado dust", root =>
         {
             var ps = SkillKit.Stream(root.transform, "dust", new ColorRange(Smoke, new Color(0.9f, 0.9f, 0.95f, 0.5f)), 50f,
@@ -110,7 +111,7 @@ public static partial class SkillTemplates
     // Stacked spinning rings, each wider than the one below.
     private static void Funnel(Transform parent, Vector3 bottom, Color c, int rings, float baseRadius, float step, float spin)
     {
-        var m = SkillKit.Add(c, "funnel");
+        var m = SkillKit.Glass(c, "funnel");
         var funnel = SkillKit.Child(parent, "funnel", bottom);
         var turn = funnel.AddComponent<SkillSpin>();
         turn.degreesPerSecond = spin;
@@ -138,9 +139,9 @@ public static partial class SkillTemplates
         EffectParts.Flash(mark.transform, "target ring", new Color(1f, 0.95f, 0.3f, 0.7f), 0.5f, 0.8f, 0.25f, pulse: true);
         var cloud = SkillKit.Child(warn.transform, "cloud", new Vector3(0, 5.5f, 0));
         var grey = new Material(new Color(0.35f, 0.35f, 0.42f, 0.85f), "storm cloud") { renderMode = RenderMode.Transparent };
-        SkillKit.Orb(cloud.transform, "puff a", 0.7f, grey, Vector3.Zero, new Vector3(1.4f, 0.7f, 1f));
-        SkillKit.Orb(cloud.transform, "puff b", 0.55f, grey, new Vector3(0.7f, 0.15f, 0), new Vector3(1.2f, 0.8f, 1f));
-        SkillKit.Orb(cloud.transform, "puff c", 0.5f, grey, new Vector3(-0.7f, 0.1f, 0), new Vector3(1.2f, 0.8f, 1f));
+        SkillKit.Orb(cloud.transform, "puff a", 0.7f, grey, Vector3.Zero, new Vector3(1f, 0.7f, 1.4f));
+        SkillKit.Orb(cloud.transform, "puff b", 0.55f, grey, new Vector3(0, 0.15f, 0.7f), new Vector3(1f, 0.8f, 1.2f));
+        SkillKit.Orb(cloud.transform, "puff c", 0.5f, grey, new Vector3(0, 0.1f, -0.7f), new Vector3(1f, 0.8f, 1.2f));
         var trigger = go.AddComponent<SkillTrigger>();
         trigger.triggerTime = 0.5f;
         trigger.hiddenObjectAfterTrigger = warn;
@@ -148,7 +149,7 @@ public static partial class SkillTemplates
         trigger.sfx_TriggerVolume = 0.6f;
         trigger.triggerEffect = new("lightning bolt", root =>
         {
-            var bolt = SkillKit.Lit(new Color(0.9f, 0.95f, 1f), 2f, "bolt");
+            var bolt = SkillKit.Lit(new Color(1f, 0.95f, 0.45f), 0.6f, "bolt");
             float y = 0f;
             for (int i = 0; i < 6; i++)
             {
@@ -156,7 +157,7 @@ public static partial class SkillTemplates
                 SkillKit.Block(root.transform, "bolt " + i, new Vector3(0.14f, 1.08f, 0.14f), bolt, new Vector3(0, y + 0.5f, x0 * 0.5f), SkillKit.Euler(i % 2 == 0 ? 20f : -20f, 0, 0));
                 y = y1;
             }
-            EffectParts.Flash(root.transform, "strike flash", new Color(0.85f, 0.95f, 1f, 0.9f), 0.6f, 2.2f, 0.25f);
+            EffectParts.Flash(root.transform, "strike flash", new Color(0.6f, 0.85f, 1f, 0.7f), 0.4f, 1.3f, 0.25f);
             var sparks = EffectParts.Burst(root.transform, "sparks", EffectParts.Additive("bolt sparks"), 24, 0.5f);
             sparks.shape = ParticleShape.Sphere;
             sparks.startSpeed = new MinMax(4f, 9f);
@@ -177,15 +178,17 @@ public static partial class SkillTemplates
         var at = go.AddComponent<SkillAtTarget>();
         at.direction = Vector3.UnitX;
         SkillKit.HitBox(go, 5f, 6f, new Vector3(0, 3f, 0));
-        var sky = SkillKit.Child(go.transform, "sky", new Vector3(0, 7f, 0));
+        var sky = SkillKit.Child(go.transform, "sky", new Vector3(0, 5.8f, 0));
         var red = new Material(new Color(0.45f, 0.15f, 0.12f, 0.7f), "ember cloud") { renderMode = RenderMode.Transparent };
-        SkillKit.Orb(sky.transform, "cloud", 1f, red, Vector3.Zero, new Vector3(3.2f, 0.6f, 1.2f));
-        var rain = SkillKit.Stream(sky.transform, "meteors", new ColorRange(Fire, FireHot), 26f, new MinMax(0.25f, 0.45f), new MinMax(0.9f, 1.1f),
+        SkillKit.Orb(sky.transform, "cloud", 1f, red, Vector3.Zero, new Vector3(1.2f, 0.6f, 3.2f));
+        var rain = SkillKit.Stream(sky.transform, "meteors", new ColorRange(Fire, FireHot), 26f, new MinMax(0.35f, 0.6f), new MinMax(0.9f, 1.1f),
             new MinMax(0f, 1f), ParticleShape.Sphere, 2.4f);
-        rain.gravityModifier = 1.6f;
+        rain.gravityModifier = 1.3f;
         rain.sizeOverLifetime = new Vector2(1f, 0.6f);
         rain.alphaOverLifetime = new Vector2(1f, 0.8f);
-        SkillKit.Halo(go.transform, "ground glow", new Color(1f, 0.4f, 0.15f, 0.3f), 1.8f, 2.2f, 0.4f, new Vector3(0, 0.1f, 0)).transform.localScale = new Vector3(2f, 0.3f, 1f);
+        var scorch = SkillKit.Child(go.transform, "scorch", new Vector3(0, 0.05f, 0));
+        scorch.transform.localScale = new Vector3(1f, 0.15f, 1f);
+        SkillKit.Halo(scorch.transform, "ground glow", new Color(1f, 0.4f, 0.15f, 0.35f), 2f, 2.4f, 0.4f);
         s._impactParticle = FireBlast;
     }
 
@@ -210,9 +213,11 @@ public static partial class SkillTemplates
         trigger.triggerEffect = new("lava pillar", root =>
         {
             var pillar = SkillKit.Child(root.transform, "pillar", at);
-            SkillKit.Column(pillar.transform, "lava", 0.8f, 6f, SkillKit.Lit(new Color(1f, 0.35f, 0.08f), 1.4f, "lava"), new Vector3(0, 3f, 0));
-            SkillKit.Column(pillar.transform, "core", 0.45f, 6.2f, SkillKit.Lit(FireHot, 2f, "lava core"), new Vector3(0, 3.1f, 0));
-            var spray = EffectParts.Burst(pillar.transform, "spray", EffectParts.Additive("lava spray"), 60, 0.6f);
+            SkillKit.Column(pillar.transform, "core", 0.4f, 6.2f, SkillKit.Lit(FireHot, 0.6f, "lava core"), new Vector3(0, 3.1f, 0));
+            SkillKit.Column(pillar.transform, "lava", 0.8f, 6f, SkillKit.Glass(new Color(0.95f, 0.25f, 0.05f, 0.7f), "lava"), new Vector3(0, 3f, 0));
+            for (int i = 0; i < 4; i++)
+                SkillKit.Orb(pillar.transform, "blob " + i, 0.35f + 0.1f * (i % 2), SkillKit.Lit(new Color(0.9f, 0.2f, 0.05f), 0.3f, "lava blob"), new Vector3(0.5f * (i % 2 == 0 ? 1 : -1), 0.8f + i * 1.4f, 0.3f));
+            var spray = EffectParts.Burst(pillar.transform, "spray", EffectParts.Soft("lava spray"), 60, 0.6f);
             spray.transform.localPosition = new Vector3(0, 5.5f, 0);
             spray.shape = ParticleShape.Sphere;
             spray.shapeRadius = 0.6f;
@@ -236,13 +241,12 @@ public static partial class SkillTemplates
         s._thruObjects = true;
         SkillKit.HitBox(go, 1.6f, 1.7f);
         var net = SkillKit.Child(go.transform, "net");
-        var wire = SkillKit.Lit(new Color(0.5f, 0.95f, 1f), 1.5f, "wire");
+        var wire = SkillKit.Lit(new Color(0.35f, 0.9f, 1f), 0.5f, "wire");
         for (int i = -2; i <= 2; i++)
         {
             SkillKit.Block(net.transform, "row " + i, new Vector3(0.05f, 0.05f, 1.7f), wire, new Vector3(0, i * 0.38f, 0));
             SkillKit.Block(net.transform, "col " + i, new Vector3(0.05f, 1.7f, 0.05f), wire, new Vector3(0, 0, i * 0.38f));
         }
-        net.transform.localRotation = SkillKit.Euler(0, 90f, 0);
         SkillKit.Halo(go.transform, "charge", new Color(0.5f, 0.9f, 1f, 0.25f), 0.9f, 1.1f, 0.12f);
         s._skillEffect = new("net sparks", root => SkillKit.Stream(root.transform, "sparks", new ColorRange(Volt, Color.white), 45f,
             new MinMax(0.05f, 0.12f), new MinMax(0.1f, 0.25f), new MinMax(2f, 5f), ParticleShape.Sphere, 0.8f));
@@ -263,7 +267,7 @@ public static partial class SkillTemplates
         var disc = SkillKit.Child(go.transform, "disc", at);
         disc.transform.localScale = new Vector3(1f, 0.25f, 1f);
         disc.AddComponent<SkillSpin>().degreesPerSecond = 300f;
-        SkillKit.Orb(disc.transform, "accretion", 1.1f, SkillKit.Add(new Color(0.65f, 0.3f, 1f, 0.6f), "accretion"));
+        SkillKit.Orb(disc.transform, "accretion", 1.1f, SkillKit.Glass(new Color(0.55f, 0.2f, 0.9f, 0.7f), "accretion"));
         SkillKit.Halo(go.transform, "rim", new Color(0.7f, 0.35f, 1f, 0.4f), 0.7f, 0.85f, 0.3f, at);
         s._skillEffect = new("black hole pull", root =>
         {
@@ -283,7 +287,7 @@ public static partial class SkillTemplates
         var lunge = go.AddComponent<SkillMovePlayer>();
         lunge.forwardSpeed = 8f;
         SkillKit.HitBox(go, 1.5f, 1.3f, new Vector3(0, 0, 1f));
-        var glove = SkillKit.Lit(new Color(0.9f, 0.12f, 0.1f), 0.4f, "glove");
+        var glove = SkillKit.Lit(new Color(0.9f, 0.12f, 0.1f), 0.15f, "glove");
         var steel = SkillKit.Lit(new Color(0.75f, 0.75f, 0.8f), 0.3f, "spring");
         for (int i = 0; i < 5; i++)
             SkillKit.Column(go.transform, "coil " + i, 0.12f, 0.04f, steel, new Vector3(0, 0, 0.15f + i * 0.13f), SkillKit.Euler(90f, 0, 0));
@@ -293,7 +297,7 @@ public static partial class SkillTemplates
         s.skillProp = GloveProp;
         s.attachPart = 2;
         s._muzzleParticle = SkillKit.Muzzle("punch puff", new ColorRange(Smoke, Color.white));
-        s._impactParticle = SkillKit.Burst("boing", new Color(1f, 0.95f, 0.7f, 0.9f), new ColorRange(Gold, Color.white), 1.3f, 20, new MinMax(5f, 9f));
+        s._impactParticle = SkillKit.Burst("boing", new Color(1f, 0.85f, 0.4f, 0.5f), new ColorRange(Gold, Color.white), 0.9f, 20, new MinMax(5f, 9f));
     }
 
     /// <summary>The boxing glove worn on the right hand while the spring punch is used.</summary>
@@ -323,7 +327,7 @@ public static partial class SkillTemplates
         var hit = SkillKit.HitBox(go, 0.36f, 1.2f, new Vector3(0, 0.6f, 0));
         var spike = go.AddComponent<Skill_FrostSpike>();
         spike._coll = hit.GetComponent<BoxCollider>();
-        var iceMat = SkillKit.Lit(Ice, 0.7f, "frost spike");
+        var iceMat = SkillKit.Lit(new Color(0.5f, 0.85f, 1f), 0.2f, "frost spike");
         var crystal = SkillKit.Child(go.transform, "crystal", new Vector3(0, 0.1f, 0));
         crystal.transform.localScale = new Vector3(0.45f, 1.6f, 0.45f);
         SkillKit.Orb(crystal.transform, "shard", 0.5f, iceMat);

@@ -16,7 +16,7 @@ public static partial class SkillTemplates
         s._skillEffect = new("ghost shimmer", root =>
         {
             var ps = SkillKit.Stream(root.transform, "shimmer", new ColorRange(new Color(0.7f, 0.8f, 1f, 0.5f), new Color(1f, 1f, 1f, 0.7f)), 18f,
-                new MinMax(0.05f, 0.12f), new MinMax(0.4f, 0.8f), new MinMax(0.2f, 0.6f), ParticleShape.Sphere, 0.7f);
+                new MinMax(0.08f, 0.16f), new MinMax(0.5f, 0.9f), new MinMax(0.2f, 0.6f), ParticleShape.Sphere, 0.7f, additive: true);
             ps.gravityModifier = -0.1f;
         });
     }
@@ -29,7 +29,7 @@ public static partial class SkillTemplates
         SkillKit.HitSphere(go, 1.3f);
         var steel = go.AddComponent<Skill_SteelTitan>();
         steel.mat_steelTitan = new Material(new Color(0.78f, 0.8f, 0.86f), "steel titan") { renderMode = RenderMode.Transparent, alpha = 0f, glow = 0.25f, emissionColor = Color.white };
-        SkillKit.Halo(go.transform, "steel sheen", new Color(0.8f, 0.85f, 0.95f, 0.18f), 1.05f, 1.2f, 1f);
+        SkillKit.Halo(go.transform, "steel sheen", new Color(0.8f, 0.85f, 0.95f, 0.12f), 0.9f, 1.05f, 1f);
         s._muzzleParticle = SkillKit.Burst("steel clang", new Color(0.9f, 0.92f, 1f, 0.8f), new ColorRange(new Color(0.75f, 0.78f, 0.85f), Color.white), 1.6f, 26, new MinMax(3f, 7f));
         s._impactParticle = SkillKit.Burst("steel hit", new Color(0.9f, 0.92f, 1f, 0.7f), new ColorRange(new Color(0.75f, 0.78f, 0.85f), Color.white), 0.9f, 14, new MinMax(3f, 6f));
     }
@@ -43,8 +43,8 @@ public static partial class SkillTemplates
         SkillKit.HitSphere(go, 1.7f);
         var ring = SkillKit.Child(go.transform, "flame ring");
         ring.AddComponent<SkillSpin>().degreesPerSecond = 360f;
-        var flame = SkillKit.Add(new Color(1f, 0.5f, 0.15f, 0.85f), "flame");
-        var core = SkillKit.Lit(FireHot, 1.5f, "flame core");
+        var flame = SkillKit.Glass(new Color(1f, 0.4f, 0.08f, 0.8f), "flame");
+        var core = SkillKit.Lit(FireHot, 0.5f, "flame core");
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;

@@ -13,7 +13,7 @@ public static partial class SkillTemplates
         var s = SkillKit.Root(go, 1001, 1, SkillType.Closed, ImpactDirection.Facing);
         SkillKit.Numbers(s, 10f, 6f, 6f, 1.2f, speed: 14f);
         SkillKit.HitSphere(go, 0.45f);
-        Fist(go.transform, Gold, 1f);
+        Fist(go.transform, Gold, 1.4f);
         s._skillEffect = Trail("fist trail", new ColorRange(Gold, Color.white), 0.16f);
         s._muzzleParticle = SkillKit.Muzzle("fist muzzle", new ColorRange(Gold, Color.white));
         s._impactParticle = GoldHit;
@@ -27,7 +27,7 @@ public static partial class SkillTemplates
         SkillKit.HitSphere(go, 1.1f);
         var red = new Color(1f, 0.3f, 0.2f);
         Fist(go.transform, red, 2.4f);
-        SkillKit.Halo(go.transform, "aura", new Color(1f, 0.5f, 0.2f, 0.45f), 1.1f, 1.35f, 0.25f);
+        SkillKit.Halo(go.transform, "aura", new Color(1f, 0.4f, 0.2f, 0.25f), 1.1f, 1.3f, 0.25f);
         s._skillEffect = Trail("super fist trail", new ColorRange(red, FireHot), 0.45f);
         s._muzzleParticle = SkillKit.Muzzle("super fist muzzle", new ColorRange(red, Color.white));
         s._impactParticle = BigBlast;
@@ -66,7 +66,7 @@ public static partial class SkillTemplates
         SkillKit.HitSphere(go, 0.35f);
         var shard = SkillKit.Child(go.transform, "shard");
         shard.transform.localScale = new Vector3(0.6f, 0.6f, 1.8f);
-        SkillKit.Orb(shard.transform, "crystal", 0.22f, SkillKit.Lit(Ice, 0.6f, "ice"));
+        SkillKit.Orb(shard.transform, "crystal", 0.22f, SkillKit.Lit(Ice, 0.2f, "ice"));
         SkillKit.Halo(go.transform, "cold glow", new Color(0.6f, 0.9f, 1f, 0.4f), 0.35f, 0.45f, 0.2f);
         s._skillEffect = Trail("frost trail", new ColorRange(Ice, Color.white), 0.12f, falling: true);
         s._muzzleParticle = SkillKit.Muzzle("ice muzzle", new ColorRange(Ice, Color.white));
@@ -80,7 +80,7 @@ public static partial class SkillTemplates
         SkillKit.Numbers(s, 3f, 3f, 8f, 1.2f, speed: 16f, multiHitDelay: 0.15f);
         s._thruObjects = true;
         SkillKit.HitBox(go, 3.2f, 0.6f, new Vector3(0, 0, -1.4f));
-        var bead = SkillKit.Lit(new Color(0.5f, 1f, 0.6f), 1f, "bead");
+        var bead = SkillKit.Lit(new Color(0.3f, 0.95f, 0.45f), 0.2f, "bead");
         for (int i = 0; i < 6; i++)
             SkillKit.Orb(go.transform, "bead " + i, 0.13f, bead, new Vector3(0, (i % 2) * 0.12f - 0.06f, -i * 0.55f));
         s._skillEffect = Trail("bead trail", new ColorRange(new Color(0.5f, 1f, 0.6f), Color.white), 0.08f);
@@ -114,14 +114,16 @@ public static partial class SkillTemplates
         var s = SkillKit.Root(go, 1013, 1, SkillType.NoTarget, ImpactDirection.Facing);
         SkillKit.Numbers(s, 7f, 12f, 6f, 0.8f, speed: 12f);
         s._thruObjects = true;
-        SkillKit.HitBox(go, 0.8f, 2.4f, new Vector3(0, -0.1f, 0));
-        var wave = SkillKit.Add(new Color(0.6f, 0.85f, 1f, 0.55f), "shockwave");
+        SkillKit.HitBox(go, 0.8f, 1.8f, new Vector3(0, 0.1f, 0));
+        var wave = SkillKit.Glass(new Color(0.55f, 0.8f, 1f, 0.5f), "shockwave");
+        var crest = SkillKit.Lit(new Color(0.85f, 0.95f, 1f), 0.2f, "shock crest");
         for (int i = 0; i < 3; i++)
         {
             float k = 1f - i * 0.25f;
             var arc = SkillKit.Child(go.transform, "arc " + i, new Vector3(0, 0, -i * 0.35f));
             arc.transform.localScale = new Vector3(1.4f * k, 1.3f * k, 0.25f);
             SkillKit.Orb(arc.transform, "crest", 1f, wave);
+            SkillKit.Block(go.transform, "edge " + i, new Vector3(0.06f, 2.4f * k, 0.08f), crest, new Vector3(0, 0, 0.25f - i * 0.35f));
         }
         s._skillEffect = Trail("shock dust", new ColorRange(new Color(0.8f, 0.9f, 1f, 0.5f), Color.white), 0.5f, soft: true);
         s._muzzleParticle = SkillKit.Muzzle("shock muzzle", new ColorRange(new Color(0.7f, 0.9f, 1f), Color.white));
@@ -139,8 +141,8 @@ public static partial class SkillTemplates
         at.aheadDistance = 4f;
         SkillKit.HitSphere(go, 1f);
         SkillKit.Orb(go.transform, "rock", 0.8f, new Material(new Color(0.35f, 0.22f, 0.15f), "meteor rock") { glow = 0.25f, emissionColor = Fire });
-        SkillKit.Orb(go.transform, "molten", 0.55f, SkillKit.Lit(FireHot, 1f), new Vector3(0.25f, -0.3f, 0.45f));
-        SkillKit.Halo(go.transform, "heat", new Color(1f, 0.45f, 0.15f, 0.5f), 1.1f, 1.4f, 0.2f);
+        SkillKit.Orb(go.transform, "molten", 0.55f, SkillKit.Lit(Fire, 0.4f), new Vector3(0.25f, -0.3f, 0.45f));
+        SkillKit.Halo(go.transform, "heat", new Color(1f, 0.45f, 0.15f, 0.3f), 1.1f, 1.3f, 0.2f);
         s._skillEffect = Trail("meteor fire", new ColorRange(Fire, FireHot), 0.7f, rising: true);
         s._impactParticle = BigBlast;
         s._destroyDelay = 0.05f;
@@ -152,25 +154,25 @@ public static partial class SkillTemplates
     {
         var fist = SkillKit.Child(parent, "fist");
         fist.transform.localScale = new Vector3(size);
-        var m = SkillKit.Lit(c, 0.9f, "fist");
+        var m = SkillKit.Lit(c, 0.25f, "fist");
         SkillKit.Orb(fist.transform, "knuckles", 0.3f, m, new Vector3(0, 0, 0.05f), new Vector3(1f, 0.85f, 0.9f));
         SkillKit.Orb(fist.transform, "thumb", 0.11f, m, new Vector3(0.2f, -0.1f, 0.1f));
-        SkillKit.Pill(fist.transform, "cuff", 0.17f, 0.5f, 2, SkillKit.Lit(Color.Lerp(c, Color.white, 0.5f), 0.6f, "cuff"), new Vector3(0, 0, -0.35f));
-        SkillKit.Halo(fist.transform, "glow", new Color(c.r, c.g, c.b, 0.35f), 0.42f, 0.52f, 0.2f);
+        SkillKit.Pill(fist.transform, "cuff", 0.17f, 0.5f, 2, SkillKit.Lit(Color.Lerp(c, Color.white, 0.5f), 0.2f, "cuff"), new Vector3(0, 0, -0.35f));
+        SkillKit.Halo(fist.transform, "glow", new Color(c.r, c.g, c.b, 0.2f), 0.42f, 0.5f, 0.2f);
     }
 
     private static void Ball(Transform parent, string name, Color outer, Color core, float radius, Vector3 at)
     {
-        SkillKit.Orb(parent, name + " core", radius * 0.6f, SkillKit.Lit(core, 1.2f, name + " core"), at);
-        SkillKit.Orb(parent, name, radius, SkillKit.Add(new Color(outer.r, outer.g, outer.b, 0.8f), name), at);
-        SkillKit.Halo(parent, name + " glow", new Color(outer.r, outer.g, outer.b, 0.35f), radius * 1.3f, radius * 1.7f, 0.18f, at);
+        SkillKit.Orb(parent, name + " core", radius * 0.6f, SkillKit.Lit(core, 0.5f, name + " core"), at);
+        SkillKit.Orb(parent, name, radius, SkillKit.Glass(new Color(outer.r, outer.g, outer.b, 0.75f), name), at);
+        SkillKit.Halo(parent, name + " glow", new Color(outer.r, outer.g, outer.b, 0.2f), radius * 1.3f, radius * 1.6f, 0.18f, at);
     }
 
     /// <summary>The particles a flying skill leaves behind; the effect follows the skill.</summary>
     private static Template Trail(string name, ColorRange color, float radius, bool rising = false, bool falling = false, bool soft = false) => new(name, root =>
     {
         var ps = SkillKit.Stream(root.transform, name, color, 60f, new MinMax(0.1f, 0.25f) , new MinMax(0.2f, 0.4f), new MinMax(0.2f, 0.8f),
-            ParticleShape.Sphere, radius, additive: !soft);
+            ParticleShape.Sphere, radius, additive: soft);
         ps.gravityModifier = rising ? -0.15f : falling ? 0.3f : 0f;
     });
 }

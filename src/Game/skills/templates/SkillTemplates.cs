@@ -65,11 +65,11 @@ public static partial class SkillTemplates
     private static readonly Color Volt = new(0.6f, 0.9f, 1f);
     private static readonly Color Smoke = new(0.8f, 0.8f, 0.82f, 0.6f);
 
-    private static readonly Template FireBlast = SkillKit.Burst("fire blast", new Color(1f, 0.6f, 0.2f, 0.9f), new ColorRange(Fire, FireHot), 1.4f, 26, new MinMax(3f, 7f));
-    private static readonly Template BigBlast = SkillKit.Burst("big blast", new Color(1f, 0.7f, 0.3f, 0.95f), new ColorRange(Fire, Color.white), 2.6f, 48, new MinMax(5f, 11f), 0.3f, SmokeRing);
-    private static readonly Template GoldHit = SkillKit.Burst("gold hit", new Color(1f, 0.9f, 0.6f, 0.85f), new ColorRange(Gold, Color.white), 1f, 18, new MinMax(4f, 8f));
+    private static readonly Template FireBlast = SkillKit.Burst("fire blast", new Color(1f, 0.5f, 0.15f, 0.6f), new ColorRange(Fire, FireHot), 1.4f, 26, new MinMax(3f, 7f));
+    private static readonly Template BigBlast = SkillKit.Burst("big blast", new Color(1f, 0.5f, 0.15f, 0.7f), new ColorRange(Fire, Color.white), 2.6f, 48, new MinMax(5f, 11f), 0.3f, SmokeRing);
+    private static readonly Template GoldHit = SkillKit.Burst("gold hit", new Color(1f, 0.8f, 0.4f, 0.6f), new ColorRange(Gold, Color.white), 1f, 18, new MinMax(4f, 8f));
     private static readonly Template IceHit = SkillKit.Burst("ice hit", new Color(0.7f, 0.95f, 1f, 0.8f), new ColorRange(Ice, Color.white), 1f, 20, new MinMax(3f, 6f), 0.6f);
-    private static readonly Template VoltHit = SkillKit.Burst("volt hit", new Color(0.8f, 0.95f, 1f, 0.9f), new ColorRange(Volt, Color.white), 1.1f, 22, new MinMax(5f, 10f));
+    private static readonly Template VoltHit = SkillKit.Burst("volt hit", new Color(0.5f, 0.85f, 1f, 0.6f), new ColorRange(Volt, Color.white), 1.1f, 22, new MinMax(5f, 10f));
     private static readonly Template DustHit = SkillKit.Burst("dust hit", new Color(1f, 1f, 1f, 0.5f), new ColorRange(Smoke, Color.white), 0.9f, 14, new MinMax(2f, 5f));
 
     private static void SmokeRing(GameObject root)
