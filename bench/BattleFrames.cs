@@ -13,14 +13,15 @@ public static class BattleFrames
     private const int Frames = 20_000;
     private const float WarmUpSeconds = 12f;
 
-    public static void Run(int league)
+    /// <summary>With <paramref name="sampleTypes"/> it also lists what was allocated; the sampling itself slows frames and allocates, so the figures are taken without it.</summary>
+    public static void Run(int league, bool sampleTypes)
     {
         Engine.Log.ToConsole = false;
         long bytes = 0;
         double seconds = 0;
         int measured = 0, battles = 0, worstFrames = 0;
         long worstFrameBytes = 0;
-        using var types = new AllocationTypes();
+        using var types = sampleTypes ? new AllocationTypes() : null;
         for (int seed = 1; measured < Frames; seed++)
         {
             using var battle = new BotBattle(league, seed);
@@ -30,11 +31,11 @@ public static class BattleFrames
             while (measured < Frames && !battle.isOver)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                types.Begin();
+                types?.Begin();
                 clock.Start();
                 battle.Step();
                 clock.Stop();
-                types.End();
+                types?.End();
                 long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 bytes += frameBytes;
                 if (frameBytes > 0)
@@ -47,7 +48,9 @@ public static class BattleFrames
         Console.WriteLine($"battle frames: {measured} measured in league {league} over {battles} battle(s), {WarmUpSeconds} s warm-up each");
         Console.WriteLine($"frames per second: {measured / seconds:F0} ({seconds / measured * 1e6:F1} us per frame, {measured * BotBattle.FrameTime / seconds:F0} x real time)");
         Console.WriteLine($"bytes allocated per frame: {(double)bytes / measured:F2} (frames that allocated: {worstFrames}, most in one frame: {worstFrameBytes})");
-        Console.WriteLine("sampled allocations by type:");
+        if (types == null)
+            return;
+        Console.WriteLine("sampled allocations by type (the sampling's own allocations included):");
         types.Print();
     }
 }
