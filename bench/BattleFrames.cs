@@ -6,7 +6,7 @@ namespace Bench;
 /// <summary>
 /// Plain timing run of a four-fighter ranked battle with the scripted player: after a warm-up past the
 /// countdown and the first decisions, frames per second headless and bytes allocated per frame. A battle
-/// that ends is replaced by the next seed; its set-up and warm-up are not measured.
+/// that ends is replaced by the next seed; its set-up, warm-up and last frame are not measured.
 /// </summary>
 public static class BattleFrames
 {
@@ -27,23 +27,24 @@ public static class BattleFrames
             using var battle = new BotBattle(league, seed);
             battles++;
             battle.Step((int)(WarmUpSeconds / BotBattle.FrameTime));
-            var clock = new Stopwatch();
             while (measured < Frames && !battle.isOver)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 types?.Begin();
-                clock.Start();
+                long start = Stopwatch.GetTimestamp();
                 battle.Step();
-                clock.Stop();
+                var elapsed = Stopwatch.GetElapsedTime(start);
                 types?.End();
                 long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (battle.isOver)
+                    break; // the match end (rewards, the end screen, its text) is not the steady state
+                seconds += elapsed.TotalSeconds;
                 bytes += frameBytes;
                 if (frameBytes > 0)
                     worstFrames++;
                 worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
                 measured++;
             }
-            seconds += clock.Elapsed.TotalSeconds;
         }
         Console.WriteLine($"battle frames: {measured} measured in league {league} over {battles} battle(s), {WarmUpSeconds} s warm-up each");
         Console.WriteLine($"frames per second: {measured / seconds:F0} ({seconds / measured * 1e6:F1} us per frame, {measured * BotBattle.FrameTime / seconds:F0} x real time)");
