@@ -4,42 +4,41 @@ using gameplay;
 
 namespace Bench;
 
-/// <summary>One second of a four-fighter ranked bot battle in its steady state (past the countdown).</summary>
+/// <summary>
+/// One second of a four-fighter ranked bot battle in its steady state. Each iteration starts a fresh
+/// battle past the countdown and the first decisions (not measured) and then runs 20 seconds of it,
+/// which most battles outlast.
+/// </summary>
 [MemoryDiagnoser]
+[InvocationCount(20, 1)]
 public class BattleBenchmarks
 {
-    private BotBattle _battle = null!;
+    private const float WarmUpSeconds = 12f;
+
+    private BotBattle? _battle;
     private int _seed;
 
     [Params(1, 5, 10)]
     public int League { get; set; }
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Log.ToConsole = false;
+
+    [IterationSetup]
+    public void NewBattle()
     {
-        Log.ToConsole = false;
-        NewBattle();
+        _battle?.Dispose();
+        _battle = new BotBattle(League, ++_seed);
+        _battle.Step((int)(WarmUpSeconds / BotBattle.FrameTime));
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _battle.Dispose();
+        _battle?.Dispose();
         Runtime.Reset();
     }
 
     [Benchmark]
-    public void OneSecondOfBattle()
-    {
-        if (_battle.isOver)
-            NewBattle();
-        _battle.Step(60);
-    }
-
-    private void NewBattle()
-    {
-        _battle?.Dispose();
-        _battle = new BotBattle(League, ++_seed);
-        _battle.Step((int)(12f / BotBattle.FrameTime));
-    }
+    public void OneSecondOfBattle() => _battle!.Step(60);
 }

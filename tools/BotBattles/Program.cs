@@ -41,7 +41,7 @@ var clock = Stopwatch.StartNew();
 var results = BotBattles.Run(leagues, battles, seed, maxSeconds, r =>
 {
     if (!r.ended || r.errors > 0)
-        Console.WriteLine($"league {r.league} seed {r.seed}: {(r.ended ? "ended" : "did not end")}, {r.errors} exception(s)");
+        Console.WriteLine($"league {r.league} seed {r.seed}: {(r.ended ? "ended" : "did not end: " + r.fighters)}, {r.errors} exception(s)");
 });
 clock.Stop();
 double gameSeconds = results.Sum(r => (double)r.seconds);

@@ -67,6 +67,24 @@ public sealed class BotBattle : IDisposable
     /// <summary>Game seconds since the scene was loaded.</summary>
     public float sceneSeconds => Time.time;
 
+    /// <summary>Each fighter still in the battle: name, position, lives and what its brain is doing.</summary>
+    public string DescribeFighters()
+    {
+        if (GamePlay.Instance is not { } gp || !gp)
+            return "no battle";
+        var parts = new List<string>();
+        foreach (var p in gp.players)
+        {
+            var pos = p.transform.position;
+            string doing = "";
+            foreach (var brain in gp.aiControls)
+                if (brain.aiPlayer == p)
+                    doing = " " + brain.state;
+            parts.Add(FormattableString.Invariant($"{p.name} ({pos.X:F1}, {pos.Y:F1}) {p.state.lifes} lives{doing}"));
+        }
+        return string.Join("; ", parts);
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)

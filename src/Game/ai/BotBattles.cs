@@ -4,7 +4,9 @@ using System.Text;
 namespace gameplay;
 
 /// <summary>What one bot battle came to.</summary>
-public readonly record struct BotBattleResult(int league, int seed, bool ended, float seconds, bool playerWon, int errors, string? firstError);
+/// <summary>What one bot battle came to; <see cref="fighters"/> tells where a battle that did not end stood.</summary>
+public readonly record struct BotBattleResult(int league, int seed, bool ended, float seconds, bool playerWon, int errors, string? firstError,
+    string? fighters = null);
 
 /// <summary>Runs seeded bot battles league by league and reports how they went.</summary>
 public static class BotBattles
@@ -16,7 +18,8 @@ public static class BotBattles
     {
         using var battle = new BotBattle(league, seed);
         battle.RunToEnd(maxSeconds);
-        return new BotBattleResult(league, seed, battle.isOver, battle.battleSeconds, battle.playerWon, battle.errors, battle.firstError?.ToString());
+        return new BotBattleResult(league, seed, battle.isOver, battle.battleSeconds, battle.playerWon, battle.errors, battle.firstError?.ToString(),
+            battle.isOver ? null : battle.DescribeFighters());
     }
 
     /// <summary>Battles with seeds <paramref name="firstSeed"/>, +1, … in each league.</summary>
