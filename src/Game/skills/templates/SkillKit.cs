@@ -72,8 +72,6 @@ internal static class SkillKit
 
     public static Material Glass(Color c, string name = "skill glass") => new(c, name) { renderMode = RenderMode.Transparent, unlit = true };
 
-    public static Material Add(Color c, string name = "skill glow") => new(c, name) { renderMode = RenderMode.Additive, unlit = true };
-
     public static SphereRenderer Orb(Transform parent, string name, float radius, Material m, Vector3 at = default, Vector3? scale = null)
     {
         var go = Child(parent, name, at);

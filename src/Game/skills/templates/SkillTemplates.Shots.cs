@@ -104,7 +104,7 @@ public static partial class SkillTemplates
         var wood = SkillKit.Lit(new Color(0.85f, 0.55f, 0.25f), 0.35f, "boomerang");
         SkillKit.Block(blade.transform, "arm a", new Vector3(0.75f, 0.16f, 0.08f), wood, new Vector3(0.3f, 0.12f, 0), SkillKit.Euler(0, 0, 20f));
         SkillKit.Block(blade.transform, "arm b", new Vector3(0.75f, 0.16f, 0.08f), wood, new Vector3(-0.3f, 0.12f, 0), SkillKit.Euler(0, 0, -20f));
-        s._skillEffect = Trail("boomerang wind", new ColorRange(new Color(1f, 0.9f, 0.7f, 0.6f), Color.white), 0.1f, soft: true);
+        s._skillEffect = Trail("boomerang wind", new ColorRange(new Color(1f, 0.9f, 0.7f, 0.6f), Color.white), 0.1f, glow: true);
         s._impactParticle = DustHit;
     }
 
@@ -125,7 +125,7 @@ public static partial class SkillTemplates
             SkillKit.Orb(arc.transform, "crest", 1f, wave);
             SkillKit.Block(go.transform, "edge " + i, new Vector3(0.06f, 2.4f * k, 0.08f), crest, new Vector3(0, 0, 0.25f - i * 0.35f));
         }
-        s._skillEffect = Trail("shock dust", new ColorRange(new Color(0.8f, 0.9f, 1f, 0.5f), Color.white), 0.5f, soft: true);
+        s._skillEffect = Trail("shock dust", new ColorRange(new Color(0.8f, 0.9f, 1f, 0.5f), Color.white), 0.5f, glow: true);
         s._muzzleParticle = SkillKit.Muzzle("shock muzzle", new ColorRange(new Color(0.7f, 0.9f, 1f), Color.white));
         s._impactParticle = DustHit;
     }
@@ -169,10 +169,10 @@ public static partial class SkillTemplates
     }
 
     /// <summary>The particles a flying skill leaves behind; the effect follows the skill.</summary>
-    private static Template Trail(string name, ColorRange color, float radius, bool rising = false, bool falling = false, bool soft = false) => new(name, root =>
+    private static Template Trail(string name, ColorRange color, float radius, bool rising = false, bool falling = false, bool glow = false) => new(name, root =>
     {
         var ps = SkillKit.Stream(root.transform, name, color, 60f, new MinMax(0.1f, 0.25f) , new MinMax(0.2f, 0.4f), new MinMax(0.2f, 0.8f),
-            ParticleShape.Sphere, radius, additive: soft);
+            ParticleShape.Sphere, radius, additive: glow);
         ps.gravityModifier = rising ? -0.15f : falling ? 0.3f : 0f;
     });
 }

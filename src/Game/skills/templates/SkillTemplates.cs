@@ -11,8 +11,6 @@ namespace skill;
 /// </summary>
 public static partial class SkillTemplates
 {
-    public const int firstId = 1001;
-    public const int lastId = 1024;
     public const int invisibleId = 1006;
 
     private static readonly Dictionary<int, Template> Templates = new()
