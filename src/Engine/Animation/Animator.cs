@@ -179,16 +179,19 @@ public sealed class Animator : Behaviour
 
     private void CheckTransitions()
     {
-        foreach (var t in _controller!.AnyState)
-            if (t.destination != _state && Holds(t))
+        // Index loops: this runs for every animator every frame and must not allocate enumerators.
+        var any = _controller!.AnyState;
+        for (int i = 0; i < any.Count; i++)
+            if (any[i].destination != _state && Holds(any[i]))
             {
-                Take(t);
+                Take(any[i]);
                 return;
             }
-        foreach (var t in _state!.Transitions)
-            if (Holds(t))
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i]))
             {
-                Take(t);
+                Take(own[i]);
                 return;
             }
     }
@@ -197,8 +200,10 @@ public sealed class Animator : Behaviour
     {
         if (t.exitTime is { } exit && normalizedTime < exit)
             return false;
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = GetParam(c.parameter);
             bool ok = c.mode switch
             {
@@ -215,9 +220,10 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var c in t.conditions)
-            if (_controller!.Triggers.Contains(c.parameter))
-                _params[c.parameter] = 0f;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_controller!.Triggers.Contains(conditions[i].parameter))
+                _params[conditions[i].parameter] = 0f;
         StartTransition(t.destination, t.duration);
     }
 
@@ -226,11 +232,12 @@ public sealed class Animator : Behaviour
         if (clip.events.Count == 0)
             return;
         float len = clip.length;
+        var events = clip.events;
         if (!clip.isLooping)
         {
-            foreach (var e in clip.events)
-                if (e.time > from && e.time <= to || from == 0f && e.time == 0f)
-                    Send(e.functionName);
+            for (int i = 0; i < events.Count; i++)
+                if (events[i].time > from && events[i].time <= to || from == 0f && events[i].time == 0f)
+                    Send(events[i].functionName);
             return;
         }
         // A looping clip may wrap one or more times in a long frame.
@@ -239,11 +246,11 @@ public sealed class Animator : Behaviour
         {
             float cycleStart = MathF.Floor(a / len) * len;
             float end = MathF.Min(b, cycleStart + len);
-            foreach (var e in clip.events)
+            for (int i = 0; i < events.Count; i++)
             {
-                float at = cycleStart + e.time;
-                if (at > a && at <= end || a == 0f && e.time == 0f)
-                    Send(e.functionName);
+                float at = cycleStart + events[i].time;
+                if (at > a && at <= end || a == 0f && events[i].time == 0f)
+                    Send(events[i].functionName);
             }
             a = end;
         }
