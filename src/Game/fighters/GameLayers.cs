@@ -7,8 +7,10 @@ namespace gameplay;
 /// <list type="bullet">
 /// <item>fighters (7) and dashing fighters (12) stand on solid ground (8) and carrying ground (9) and
 /// pass through each other: fighters only touch each other through attack areas and hurt boxes;</item>
-/// <item>hit volumes (15) hold hurt boxes and attack areas; they meet only each other, never anything
-/// solid, so a hit is always a trigger contact between an attack area and a hurt box.</item>
+/// <item>hit volumes (15) hold hurt boxes and attack areas; they meet only each other and skills, never
+/// anything solid, so a hit is always a trigger contact with a hurt box;</item>
+/// <item>skill objects (16) meet hurt boxes (to hit), the ground and walls (to stop or land on) and
+/// untagged scenery, and nothing else: not fighter bodies, not each other.</item>
 /// </list>
 /// Every other pair keeps the engine's default (they meet).
 /// </summary>
@@ -20,6 +22,7 @@ public static class GameLayers
     public const int CarryingGround = 9;
     public const int Dashing = 12;
     public const int HurtBox = 15;
+    public const int Skill = 16;
 
     public const int GroundMask = 1 << Ground;
     public const int CarryingGroundMask = 1 << CarryingGround;
@@ -35,5 +38,10 @@ public static class GameLayers
         for (int layer = 0; layer < 32; layer++)
             if (layer != HurtBox)
                 Physics.IgnoreLayerCollision(HurtBox, layer);
+        // After the hurt box row, which would otherwise shut skills out again.
+        for (int layer = 0; layer < 32; layer++)
+            Physics.IgnoreLayerCollision(Skill, layer, !SkillMeets(layer));
     }
+
+    private static bool SkillMeets(int layer) => layer is Default or Ground or CarryingGround or HurtBox;
 }

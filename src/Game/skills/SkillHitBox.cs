@@ -32,7 +32,6 @@ public sealed class SkillHitBox : Behaviour
 
     protected override void Awake()
     {
-        SkillLayers.Setup();
         hitCollider ??= GetComponent<Collider>();
         skill ??= GetComponent<Skill>() ?? GetComponentInParent<Skill>(true);
         if (skill != null)

@@ -10,7 +10,7 @@ internal static class SkillKit
     /// <summary>A skill root on the skill layer with its <see cref="Skill"/> and a kinematic body that moves it.</summary>
     public static Skill Root(GameObject go, int id, int rarity, SkillType type, ImpactDirection direction)
     {
-        go.layer = SkillLayers.Skill;
+        go.layer = GameLayers.Skill;
         var rb = go.AddComponent<Rigidbody>();
         rb.isKinematic = true;
         rb.useGravity = false;
