@@ -206,8 +206,11 @@ public sealed class PlayerCharacter : Behaviour
     /// <summary>Puts <paramref name="mat"/> into slot <paramref name="i"/> of every body part; none restores the plain overlay.</summary>
     public void SetMaterial(int i, Material? mat)
     {
+        // The remembered second material is the glow overlay: it goes back into its own slot only, so an
+        // emptied extra slot stays empty instead of drawing the glow a second time.
+        var fill = mat ?? (i == 1 ? _matEmpty : null);
         foreach (var r in bodyRenderers)
-            r.SetSharedMaterial(i, mat ?? _matEmpty);
+            r.SetSharedMaterial(i, fill);
     }
 
     public Material? GetMaterial(int i) => _renderer?.GetSharedMaterial(i);

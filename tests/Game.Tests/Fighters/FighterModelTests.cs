@@ -77,6 +77,9 @@ public sealed class FighterModelTests : FighterFixture
         pc.SetMaterial(1, null);
         Assert.All(pc.bodyRenderers, r => Assert.Same(overlay, r.GetSharedMaterial(1)));
         Assert.Null(pc.GetMaterial(2));
+        pc.SetMaterial(2, steel);
+        pc.SetMaterial(2, null);
+        Assert.All(pc.bodyRenderers, r => Assert.Null(r.GetSharedMaterial(2))); // the glow is not drawn twice
     }
 
     [Fact]
