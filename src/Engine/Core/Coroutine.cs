@@ -8,7 +8,9 @@ public sealed class Coroutine
     internal enum Wait { None, NextFrame, ScaledTime, RealTime, EndOfFrame, FixedStep, Condition, Routine, Operation }
 
     internal readonly Behaviour? Owner;
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    // The routine being stepped; routines it waits on by nesting sit below it, in a stack made only when needed.
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _outer;
     internal Wait Waiting;
     internal float WakeTime;
     internal int SuspendFrame;
@@ -20,7 +22,26 @@ public sealed class Coroutine
     internal Coroutine(Behaviour? owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Top = routine;
+    }
+
+    internal void Push(IEnumerator nested)
+    {
+        (_outer ??= new Stack<IEnumerator>(2)).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>Drops the finished top routine; false when nothing is left.</summary>
+    internal bool Pop()
+    {
+        Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+        return Top != null;
+    }
+
+    internal void Clear()
+    {
+        Top = null;
+        _outer?.Clear();
     }
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>

@@ -28,7 +28,7 @@ internal static class Routines
         if (co == null || co.isDone)
             return;
         co.isDone = true;
-        co.Stack.Clear();
+        co.Clear();
         _needsCompact = true;
     }
 
@@ -106,7 +106,7 @@ internal static class Routines
                 Stop(co);
                 return;
             }
-            var top = co.Stack.Peek();
+            var top = co.Top!;
             bool moved;
             try
             {
@@ -122,8 +122,7 @@ internal static class Routines
                 return;
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0)
+                if (!co.Pop())
                 {
                     co.isDone = true;
                     _needsCompact = true;
@@ -177,7 +176,7 @@ internal static class Routines
                 co.Operation = op;
                 return true;
             case IEnumerator nested:
-                co.Stack.Push(nested);
+                co.Push(nested);
                 return false;
             default:
                 co.Waiting = Coroutine.Wait.NextFrame;
