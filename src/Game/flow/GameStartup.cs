@@ -13,5 +13,9 @@ public static class GameStartup
         if (offline)
             ServiceSettings.Current.skipConnectivityCheck = true;
         Haptics.Enabled = GameSetting.vibration;
+        // Load the font and rasterise common texts now, not in the middle of a battle.
+        Font.Default.Prepare("加载中…胜利失败按任意键继续已暂停继续重新开始返回大厅联赛0123456789+-");
+        foreach (var league in RankManager.leagueNames)
+            Font.Default.Prepare(league);
     }
 }
