@@ -43,7 +43,9 @@ public sealed class Countdown : Behaviour
     });
 
     /// <summary>What the countdown shows now ("" between steps).</summary>
-    public string shownText => _text != null && _group != null && _group.alpha > 0f ? _text.text : "";
+    public string shownText => _group != null && _group.alpha > 0f ? _shown : "";
+
+    private string _shown = "";
 
     protected override void Start() => StartCoroutine(Play());
 
@@ -91,9 +93,10 @@ public sealed class Countdown : Behaviour
 
     private void ShowStep(string text, string sub, Color color, float fromScale)
     {
+        _shown = text;
         if (_text != null)
         {
-            _text.text = text;
+            _text.text = "<b>" + text + "</b>";
             _text.color = color;
         }
         if (_subText != null)

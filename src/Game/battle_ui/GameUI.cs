@@ -101,7 +101,7 @@ public sealed class GameUI : Behaviour
         var ui = go.AddComponent<GameUI>();
         var corner = new Vector2(1, 1);
         var rt = UIKit.Element(canvas.rectTransform, "setting button", corner, corner, new Vector2(0.5f, 0.5f), new Vector2(-78, -70), new Vector2(104, 104));
-        HudKit.SoftShadow(rt, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96), 14f, 0.5f);
+        HudKit.SoftRoundShadow(rt, new Vector2(0.5f, 0.5f), Vector2.Zero, 100f, 0.5f);
         var plate = UIKit.Element(rt, "plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var image = HudKit.Img(plate, HudKit.PanelDark, radius: 28f);
         image.raycastTarget = true;

@@ -40,6 +40,14 @@ public static class HudKit
         return rt;
     }
 
+    /// <summary>A soft round shadow under a disc of <paramref name="diameter"/>.</summary>
+    public static RectTransform SoftRoundShadow(RectTransform parent, Vector2 anchor, Vector2 position, float diameter, float alpha = 0.55f)
+    {
+        var rt = UIKit.Element(parent, "shadow", anchor, position + new Vector2(0, -diameter * 0.05f), new Vector2(diameter * 1.3f));
+        Img(rt, new Color(0, 0, 0, alpha), ShadowSprite.Value);
+        return rt;
+    }
+
     /// <summary>A label with a dark outline and a drop shadow, readable over any sky.</summary>
     public static Label OutlinedText(RectTransform parent, string name, string text, float size, TextAnchor alignment, Color color, float outline = 3f, Color? outlineColor = null)
     {

@@ -42,16 +42,16 @@ public sealed partial class UI_PlayerHPBar
         bar._stmDividers = UIKit.Fill(stmBack, "dividers");
 
         var avatarAt = new Vector2(frameAt.X - frameSize.X / 2 - 26, 0);
-        HudKit.SoftShadow(baseBar, centre, avatarAt, new Vector2(58, 58), 12f, 0.5f);
+        HudKit.SoftRoundShadow(baseBar, centre, avatarAt, 62f, 0.5f);
         var ring = UIKit.Element(baseBar, "avatar ring", centre, avatarAt, new Vector2(62, 62));
         bar._avatarRing = HudKit.Img(ring, Color.white, GameIcons.disc);
         var avatar = UIKit.Element(ring, "avatar", centre, Vector2.Zero, new Vector2(52, 52));
         bar._avatarImage = HudKit.Img(avatar, new Color(0.2f, 0.22f, 0.3f), GameIcons.disc);
 
         var name = UIKit.Element(baseBar, "name", centre, new Vector2(frameAt.X, 44), new Vector2(360, 40));
-        bar._nameText = HudKit.OutlinedText(name, "name text", "", 30f, TextAnchor.MiddleCenter, Color.white, 2.5f);
+        bar._nameText = HudKit.OutlinedText(name, "name text", "", 36f, TextAnchor.MiddleCenter, Color.white, 3f, new Color(0.05f, 0.06f, 0.12f, 0.75f));
 
-        var you = UIKit.Element(baseBar, "you mark", centre, new Vector2(frameAt.X, 78), new Vector2(34, 34));
+        var you = UIKit.Element(baseBar, "you mark", centre, new Vector2(frameAt.X, 40), new Vector2(34, 34));
         you.transform.localRotation = Quat.Euler(0, 0, -90);
         HudKit.Img(you, Color.white, HudKit.arrow);
         bar._youMark = you;

@@ -28,6 +28,8 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     public Image? _avatarImage;
     /// <summary>Inset of the edge arrow from the view's edge, in canvas units.</summary>
     public float _offscreenMarkOffset = 50f;
+    /// <summary>The band along the top kept for the life panels: edge arrows stay below it.</summary>
+    public float _viewTopBand = 120f;
     public Label? _nameText;
     public bool followPlayer = true;
     public float _stmBlockSize;
@@ -64,7 +66,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             _nameText.text = name;
             _nameText.gameObject.SetActive(true);
         }
-        _youMark?.gameObject.SetActive(isYou);
+        _youMark?.gameObject.SetActive(false);
         _stmBlockSize = 1f / player.m_MaxDashCount;
         BuildDividers((int)player.m_MaxDashCount);
         if (GamePlay.Instance != null)
@@ -157,19 +159,23 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             StopCoroutine(_nameTimer);
         _nameTimer = null;
         _nameText?.gameObject.SetActive(false);
+        _youMark?.gameObject.SetActive(_isYou);
     }
 
     // The name stays up for the time given, except while the bar is an edge arrow.
     private IEnumerator NameTimer(float time)
     {
         _nameText?.gameObject.SetActive(true);
+        _youMark?.gameObject.SetActive(false);
         while (time > 0f)
         {
             time -= Time.deltaTime;
             _nameText?.gameObject.SetActive(!isMarkShown);
+            _youMark?.gameObject.SetActive(_isYou && !isNameShown);
             yield return null;
         }
         _nameText?.gameObject.SetActive(false);
+        _youMark?.gameObject.SetActive(_isYou);
         _nameTimer = null;
     }
 
@@ -206,7 +212,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             _characterIcon?.gameObject.SetActive(false);
             return;
         }
-        if (!EdgeClamp(local, root.rect, _offscreenMarkOffset, out var clamped, out float rotation))
+        if (!EdgeClamp(local, root.rect, _offscreenMarkOffset, _viewTopBand, out var clamped, out float rotation))
         {
             if (!isBarShown)
             {
@@ -245,9 +251,10 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     /// Where the edge arrow goes for a point outside <paramref name="view"/>: left and right are tested
     /// before below and above, and the first that holds is clamped <paramref name="inset"/> inside that
     /// edge (rotation 180, 0, −90, 90). A point on an edge is in view (false). The other axis is kept
-    /// inside the view as well, so a fighter off a corner still shows its arrow on the screen.
+    /// inside the view as well, so a fighter off a corner still shows its arrow on the screen, and the
+    /// arrow stays below the <paramref name="topBand"/> of the life panels.
     /// </summary>
-    public static bool EdgeClamp(Vector2 p, Rect view, float inset, out Vector2 clamped, out float rotation)
+    public static bool EdgeClamp(Vector2 p, Rect view, float inset, float topBand, out Vector2 clamped, out float rotation)
     {
         clamped = p;
         rotation = 0f;
@@ -265,14 +272,14 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         }
         else if (p.Y > view.yMax)
         {
-            clamped.Y = view.yMax - inset;
+            clamped.Y = view.yMax - topBand - inset;
             rotation = 90f;
         }
         else
             return false;
         clamped = new Vector2(
             Math.Clamp(clamped.X, view.xMin + inset, view.xMax - inset),
-            Math.Clamp(clamped.Y, view.yMin + inset, view.yMax - inset));
+            Math.Clamp(clamped.Y, view.yMin + inset, view.yMax - topBand - inset));
         return true;
     }
 

@@ -17,7 +17,7 @@ public sealed partial class UI_SkillButton
         var centre = new Vector2(0.5f, 0.5f);
         var rt = UIKit.Element(parent, "skill button " + slot, corner, corner, centre, position, new Vector2(size, size));
         rt.gameObject.SetActive(false);
-        HudKit.SoftShadow(rt, centre, Vector2.Zero, new Vector2(size, size) * 0.92f, size * 0.16f, 0.55f);
+        HudKit.SoftRoundShadow(rt, centre, Vector2.Zero, size);
         var ring = UIKit.Element(rt, "ring", centre, Vector2.Zero, new Vector2(size, size));
         var ringImage = HudKit.Img(ring, ringColor, GameIcons.disc);
         ringImage.raycastTarget = true;

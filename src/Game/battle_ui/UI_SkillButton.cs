@@ -43,6 +43,7 @@ public sealed partial class UI_SkillButton : Behaviour
     private IEnumerator SetUp()
     {
         ShowSkill(false);
+        interactable = false;
         yield return new WaitForSeconds(setUpDelay);
         var gp = GamePlay.Instance;
         while (gp != null && !gp.ready)
