@@ -40,6 +40,7 @@ public sealed class StatusDisplayTests : HudFixture
     public void Hearts_follow_lives_one_per_frame_and_come_back_on_revive()
     {
         var you = Battle().YouPlayer!;
+        Assert.True(GameUI.Instance!.isSettingShown);   // shown once the battle sets up
         var panel = PanelOf(you);
         you.state.lifes = 2;
         host.Run(0.6f);
