@@ -28,7 +28,8 @@ public sealed class BattlePauseMenu : Behaviour
             Open();
     }
 
-    private static bool CanPause()
+    /// <summary>Only while the battle is being fought and nothing else has paused the game.</summary>
+    public static bool CanPause()
     {
         var gp = GamePlay.Instance;
         var gm = GameManager.Instance;

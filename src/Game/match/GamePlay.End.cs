@@ -103,6 +103,7 @@ public sealed partial class GamePlay
         bool protectedLoss = isPlayerLose && GamePlayManager.useRankProtection;
         RankManager.YouGotRankPoints(protectedLoss ? 0 : GamePlayManager.battlePointsAmount);
         GameManager.Instance?.OnGamePlayEnded(isPlayerWin);
+        GameUI.Instance?.ShowRankingScreen();
         event_OnRankingScreen?.Invoke();
     }
 

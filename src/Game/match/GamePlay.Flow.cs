@@ -14,6 +14,7 @@ public sealed partial class GamePlay
     public const float countdownTime = 3.5f;
     public const float respawnDelay = 2f;
     public const float retryScreenDelay = 1.5f;
+    public const float skillTutorialDelay = 3f;
     public const float godModeAtStart = 30f;
     public const float finalBlowTimeScale = 0.015f;
     public const float finalBlowRealTime = 0.6f;
@@ -21,11 +22,30 @@ public sealed partial class GamePlay
 
     private readonly Dictionary<int, GameObject> _deadEffects = new();
 
-    protected override void Start() => Init();
+    /// <summary>The god-mode offer comes first, unless the battle is the tutorial or god mode is still owed.</summary>
+    protected override void Start()
+    {
+        GameUI.Instance?.ShowSetting(false);
+        var popup = isTutorial || GamePlayManager.godmodeCount != 0 ? null : GameUI.Instance?.ShowGodModePopup();
+        if (popup == null)
+            Init();
+        else
+            StartCoroutine(InitAfter(popup));
+    }
+
+    private IEnumerator InitAfter(GameObject popup)
+    {
+        while (popup)
+            yield return null;
+        Init();
+    }
 
     /// <summary>Creates the fighters, frames them, starts the music and, half a second later, the battle.</summary>
     public void Init()
     {
+        GameUI.Instance?.ShowSetting(true);
+        _gameplayUI = FindObjectOfType<GamePlayUI>();
+        _gameplayUI?.ShowLifePanel(false);
         CreateAllPlayers();
         var cameras = GameCameraManager.Instance;
         if (cameras != null)
@@ -42,14 +62,17 @@ public sealed partial class GamePlay
     private void PreStart()
     {
         ready = true;
+        _gameplayUI?.ShowLifePanel(false);
         StartCoroutine(BattleStart());
     }
 
     private IEnumerator BattleStart()
     {
+        _gameplayUI?.ShowLifePanel(true);
         if (GamePlayManager.hasCountdown)
         {
             GameCameraManager.Instance?.StartIntro();
+            _gameplayUI?.StartCountdown();
             yield return new WaitForSeconds(countdownTime);
         }
         OnBattleStart();
@@ -118,6 +141,7 @@ public sealed partial class GamePlay
         var belt = player.playerCharacter?.championBelt;
         belt?.SetActive(RankManager.youHaveChampionBelt);
         SetUpPlayerControl(player);
+        CreateStateDisp(player, gamePlaySetting.youColor, PlayerInfo.playerName, PlayerInfo.avatarID, true);
     }
 
     private void SetAI(Player ai, int positionIndex, string name)
@@ -138,6 +162,18 @@ public sealed partial class GamePlay
         if (!isTutorial)
             ai.playerEquipment?.SetEqm(GamePlayManager.GetAIEqmID(n));
         SetUpAI(ai, name, response);
+        CreateStateDisp(ai, colour, name, GamePlayManager.GetAIAvatar(n), false);
+    }
+
+    /// <summary>The fighter's health bar and life panel on the HUD.</summary>
+    private void CreateStateDisp(Player p, Color colour, string name, int avatarID, bool isYou)
+    {
+        if (PF_PlayerStateDisp == null)
+            return;
+        var disp = PF_PlayerStateDisp.Instantiate<PlayerStatusUIController>();
+        disp._player = p;
+        disp.CreateHPBar(colour, name, avatarID, isYou);
+        disp.CreateLifePanel(colour);
     }
 
     private static void SetSlot(PlayerSkill slots, int slot, int skillID, int lv)
@@ -255,6 +291,7 @@ public sealed partial class GamePlay
     {
         if (isTutorial && p.state.lifes == 2)
         {
+            Invoke(ShowSkillTutorial, skillTutorialDelay);
             StartCoroutine(WaitAndRespawn(p));
             return;
         }
@@ -279,8 +316,23 @@ public sealed partial class GamePlay
         Place(p, GameStage.Instance?.GetRandomRespawnPosition() ?? new Vector3(0f, 10f, 0f));
     }
 
-    /// <summary>The retry offer has no screen yet: the player's last life ends the match as a declined continue.</summary>
-    private void ShowRetryScreen() => OnGameOver();
+    private void ShowRetryScreen()
+    {
+        if (_gameplayUI != null)
+            _gameplayUI.ShowRetryScreen();
+        else
+            OnGameOver();
+    }
+
+    /// <summary>The tutorial stops the game to show the skills, and goes on when the tutorial closes.</summary>
+    private void ShowSkillTutorial()
+    {
+        var ui = GameUI.Instance;
+        if (ui == null)
+            return;
+        Time.timeScale = 0f;
+        ui.ShowSkillTutorial(() => Time.timeScale = 1f);
+    }
 
     /// <summary>The last knock-out of a duel: a slow motion under a darkened sky. False while more than 2 fighters remain.</summary>
     public bool FinalBlow()

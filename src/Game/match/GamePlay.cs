@@ -18,6 +18,7 @@ public sealed partial class GamePlay : Behaviour
 
     public SO_GamePlaySetting gamePlaySetting = SO_GamePlaySetting.shared;
     public Template? PF_Player;
+    public Template? PF_PlayerStateDisp;
     public Template? eff_dead;
     public Template? eff_finalBlow;
     public Template? eff_levelComplete;
@@ -33,6 +34,7 @@ public sealed partial class GamePlay : Behaviour
     private bool _isPlay;
     private readonly List<Player> _playerList = new();
     private float _playtime;
+    private GamePlayUI? _gameplayUI;
 
     public bool ready;
     public bool isGameOver;

@@ -4,8 +4,8 @@ namespace gameplay;
 
 /// <summary>
 /// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage, the match
-/// controller with its templates (fighter, touch control, AI brain, effects), the battle sounds and
-/// the pause menu.
+/// controller with its templates (fighter, touch control, AI brain, status display, effects), the
+/// HUD, the battle sounds and the pause menu.
 /// Opened directly (without the loading scene), it fills the fighters' colours itself.
 /// </summary>
 public static class GamePlayScene
@@ -16,13 +16,16 @@ public static class GamePlayScene
         FillColoursIfMissing();
         GameCameraManager.CreateBattleCameras();
         StageTemplates.CreateStage();
+        GameUI.Create();
+        GamePlayUI.Create();
         var gp = new GameObject("GamePlay").AddComponent<GamePlay>();
         gp.PF_Player = FighterTemplate.PF_Player;
         gp.PF_PlayerControl = PlayerControl.PF_PlayerControl;
         gp.PF_AIControl = AITemplates.PF_AIControl;
+        gp.PF_PlayerStateDisp = PlayerStatusUIController.PF_PlayerStateDisp;
         gp.eff_dead = FighterEffects.eff_dead;
         gp.eff_finalBlow = FighterEffects.eff_finalBlow;
-        gp.eff_levelComplete = FighterEffects.eff_levelComplete;
+        gp.eff_levelComplete = EffectLevelComplete.eff_levelComplete;
         new GameObject("gameplay_audio").AddComponent<GamePlayAudio>().UseGameSounds();
         BattlePauseMenu.Create();
         return gp;

@@ -1,0 +1,97 @@
+using System.Collections;
+using Engine;
+
+namespace gameplay;
+
+/// <summary>
+/// The battle's HUD root: health bars and life panels of the fighters, the player's skill buttons,
+/// the combo counter, damage numbers, the first-touch hint and the countdown. It follows the match
+/// controller's battle start and game over. Only its buttons catch the pointer.
+/// </summary>
+public sealed partial class GamePlayUI : Behaviour
+{
+    public static GamePlayUI? Instance { get; private set; }
+
+    public GameObject? _btnSkill1;
+    public GameObject? _btnSkill2;
+    /// <summary>The head item's skill, shown when the player's head item has one.</summary>
+    public GameObject? _btnSkill0;
+    public GameObject? _holdAndMove;
+    public RectTransform? LifePanelContainer;
+    public RectTransform? HPBarContainer;
+    public Template? pf_countdown;
+    public Template? pf_retryScreen;
+    public Template? pf_rewardBattleEnd;
+    public GameObject? _retryScreen;
+
+    public bool isHintShown => _holdAndMove != null && _holdAndMove.activeSelf;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        _holdAndMove?.SetActive(false);
+        GamePlay.event_BattleStart += OnBattleStart;
+        GamePlay.event_GameOver += OnGameOver;
+    }
+
+    protected override void OnDestroy()
+    {
+        GamePlay.event_BattleStart -= OnBattleStart;
+        GamePlay.event_GameOver -= OnGameOver;
+        if (Instance == this)
+            Instance = null;
+    }
+
+    private void OnBattleStart() => StartCoroutine(HoldAndMove());
+
+    // The hint waits for the first press of the pointer.
+    private IEnumerator HoldAndMove()
+    {
+        _holdAndMove?.SetActive(true);
+        while (!Input.GetMouseButton(0))
+            yield return null;
+        _holdAndMove?.SetActive(false);
+    }
+
+    private void OnGameOver()
+    {
+        LifePanelContainer?.gameObject.SetActive(false);
+        HPBarContainer?.gameObject.SetActive(false);
+        _btnSkill1?.SetActive(false);
+        _btnSkill2?.SetActive(false);
+        _btnSkill0?.SetActive(false);
+        _holdAndMove?.SetActive(false);
+        // Without a battle-end popup the match controller's end placeholder takes over.
+        pf_rewardBattleEnd?.Instantiate(transform);
+    }
+
+    public GameObject? StartCountdown() => pf_countdown?.Instantiate(transform);
+
+    public void ShowLifePanel(bool v) => LifePanelContainer?.gameObject.SetActive(v);
+
+    /// <summary>The retry offer; until its screen exists, the continue counts as declined and the match ends.</summary>
+    public void ShowRetryScreen()
+    {
+        if (_retryScreen != null)
+        {
+            _retryScreen.SetActive(true);
+            return;
+        }
+        if (pf_retryScreen != null)
+        {
+            _retryScreen = pf_retryScreen.Instantiate(transform);
+            return;
+        }
+        Log.Info("[gameplay] no retry screen yet");
+        GamePlay.Instance?.OnGameOver();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using korvi.utilz;
+
+namespace gameplay;
+
+/// <summary>
+/// The scene's own canvas: the settings button, and the screens other parts ask for (god-mode offer,
+/// ranking screen, skill tutorials). A screen whose template is not set is not built yet: the call
+/// logs it and the game goes on as if the screen had been closed at once.
+/// </summary>
+public sealed class GameUI : Behaviour
+{
+    public const int sortingOrder = 20;
+    public const string path_skillTutorial = "Tutorials/ui_skill_clip";
+    public const string path_skillEqmTutorial = "Tutorials/ui_skill_eqm_clip";
+
+    public static GameUI? Instance { get; private set; }
+
+    /// <summary>What the settings button opens: the battle's pause menu, found in the scene on first use.</summary>
+    public BattlePauseMenu? settingScreen;
+    public Template? pf_rankingScreen;
+    public Template? pf_uiGodModePopup;
+    public RectTransform? _rect;
+    public GameObject? _settingButton;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        _rect = GetComponent<RectTransform>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public bool isSettingShown => _settingButton != null && _settingButton.activeSelf;
+
+    public void ShowSetting(bool isShow) => _settingButton?.SetActive(isShow);
+
+    /// <summary>The settings button's press.</summary>
+    public void OpenSetting()
+    {
+        settingScreen ??= FindObjectOfType<BattlePauseMenu>();
+        if (settingScreen != null && !settingScreen.isOpen && BattlePauseMenu.CanPause())
+            settingScreen.Open();
+    }
+
+    /// <summary>The god-mode offer, or null when there is none to show (the battle then sets up at once).</summary>
+    public GameObject? ShowGodModePopup() => Open(pf_uiGodModePopup, "god-mode offer");
+
+    public GameObject? ShowRankingScreen() => Open(pf_rankingScreen, "ranking screen");
+
+    public void ShowSkillTutorial(Action? onClose) => ShowTutorial(path_skillTutorial, onClose);
+
+    public void ShowSkillEqmTutorial(Action? onClose) => ShowTutorial(path_skillEqmTutorial, onClose);
+
+    private GameObject? Open(Template? template, string what)
+    {
+        if (template == null)
+        {
+            Log.Info("[gameplay] no " + what + " yet");
+            return null;
+        }
+        return template.Instantiate(transform);
+    }
+
+    // The tutorial clip closes by removing itself; the close action runs then (at once when there is no clip).
+    private void ShowTutorial(string path, Action? onClose)
+    {
+        var template = Resources.Has(path) ? Resources.Load<Template>(path) : null;
+        if (template == null)
+        {
+            Log.Info("[gameplay] no tutorial at \"" + path + "\"");
+            onClose?.Invoke();
+            return;
+        }
+        StartCoroutine(CloseWhenGone(template.Instantiate(transform), onClose));
+    }
+
+    private static IEnumerator CloseWhenGone(GameObject screen, Action? onClose)
+    {
+        while (screen)
+            yield return null;
+        onClose?.Invoke();
+    }
+
+    /// <summary>The canvas with the settings button in the top-right corner, hidden until a battle sets up.</summary>
+    public static GameUI Create()
+    {
+        var go = new GameObject("GameUI");
+        var canvas = UIKit.MakeCanvas(go, sortingOrder);
+        var ui = go.AddComponent<GameUI>();
+        var corner = new Vector2(1, 1);
+        var rt = UIKit.Element(canvas.rectTransform, "setting button", corner, corner, new Vector2(0.5f, 0.5f), new Vector2(-78, -70), new Vector2(104, 104));
+        HudKit.SoftRoundShadow(rt, new Vector2(0.5f, 0.5f), Vector2.Zero, 100f, 0.5f);
+        var plate = UIKit.Element(rt, "plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
+        var image = HudKit.Img(plate, HudKit.PanelDark, radius: 28f);
+        image.raycastTarget = true;
+        var gear = UIKit.Element(plate, "gear", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(62, 62));
+        HudKit.Img(gear, new Color(0.92f, 0.94f, 1f), HudKit.gear);
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddListener(ui.OpenSetting);
+        ui._settingButton = rt.gameObject;
+        rt.gameObject.SetActive(false);
+        return ui;
+    }
+}

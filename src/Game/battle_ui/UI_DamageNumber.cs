@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace gameplay;
+
+/// <summary>
+/// One floating damage number over the point that was hit: it pops in, rises and fades, then hands
+/// itself back. Sizes and moves are in number units of <see cref="unitSize"/> canvas units, so the
+/// numbers read the same however far the camera has zoomed out.
+/// </summary>
+public sealed class UI_DamageNumber : Behaviour, IHudPlaced
+{
+    public const int maxShown = 9999;
+    public static readonly Color criticalColor = Color.FromBytes(255, 235, 4);
+    public const float criticalSize = 0.8f;
+    public const float criticalDuration = 1f;
+    public const float normalSize = 0.4f;
+    public const float normalDuration = 0.5f;
+    public const float rise = 0.2f;
+    /// <summary>Canvas units per number unit.</summary>
+    public const float unitSize = 150f;
+
+    public Label? _txt;
+    public Action<UI_DamageNumber>? _onEnded;
+
+    /// <summary>The world point the number stands over.</summary>
+    public Vector3 worldPoint;
+    /// <summary>Offset from that point in number units (its random start, then the rise).</summary>
+    public Vector2 offset;
+    public float sizeUnits { get; private set; }
+    public float duration { get; private set; }
+
+    public void Show(Vector3 at, Vector2 startOffset, float damage, bool isCritical, Action<UI_DamageNumber> onEnded)
+    {
+        gameObject.SetActive(true);
+        worldPoint = at;
+        offset = startOffset;
+        _onEnded = onEnded;
+        bool big = damage > maxShown || isCritical;
+        var color = big ? criticalColor : Color.white;
+        sizeUnits = big ? criticalSize : normalSize;
+        duration = big ? criticalDuration : normalDuration;
+        if (_txt != null)
+        {
+            _txt.text = ((int)MathF.Min(damage, maxShown)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _txt.fontSize = sizeUnits * unitSize;
+            _txt.color = color;
+        }
+        Tweens.Kill(transform);
+        transform.localScale = Vector3.One * 1.7f;
+        transform.DOScale(1f, 0.18f).SetEase(Ease.OutBack);
+        Place();
+        StartCoroutine(Animate(color, startOffset));
+    }
+
+    private IEnumerator Animate(Color startColor, Vector2 start)
+    {
+        var target = start + new Vector2(0f, rise);
+        float t = 0f;
+        while (t < 1f)
+        {
+            t += Time.deltaTime / duration;
+            if (t < 0.5f)
+                offset = Vector2.Lerp(offset, target, t);
+            else if (_txt != null)
+                _txt.color = Color.Lerp(startColor, Color.clear, (t - 0.5f) * 2f);
+            yield return null;
+        }
+        _onEnded?.Invoke(this);
+    }
+
+    protected override void OnEnable() => HudPlacement.Register(this);
+
+    protected override void OnDisable() => HudPlacement.Unregister(this);
+
+    public void Place()
+    {
+        var cam = Camera.main;
+        var parent = transform.parent?.gameObject.GetComponent<RectTransform>();
+        if (cam == null || parent == null)
+            return;
+        var screen = cam.WorldToScreenPoint(worldPoint);
+        if (RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screen.X, screen.Y), out var local))
+            transform.localPosition = new Vector3(local + offset * unitSize, 0f);
+    }
+}

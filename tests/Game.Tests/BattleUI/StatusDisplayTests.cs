@@ -1,0 +1,127 @@
+using System.Numerics;
+using Engine;
+using gameplay;
+
+namespace Game.Tests.BattleUI;
+
+public sealed class StatusDisplayTests : HudFixture
+{
+    [Theory]
+    [InlineData(1f, 0f, 1f, 1f)]
+    [InlineData(0.4f, 0f, 0.4f, 1f)]
+    [InlineData(-0.2f, 0f, 0f, 1f)]
+    [InlineData(1f, 1.5f, 1f, 1f / 3f)]   // 1.5 dashes left show as one whole block
+    [InlineData(1f, 3f, 1f, 0f)]
+    public void The_bar_follows_health_over_weight_and_whole_dashes(float hpFraction, float dashesUsed, float green, float stamina)
+    {
+        var you = Battle().YouPlayer!;
+        var bar = BarOf(you);
+        you.state.hp = you.state.stats_weight * hpFraction;
+        you.DashUsed(dashesUsed);
+        host.Step();
+        Assert.Equal(green, bar._greenBar!.fillAmount, 3);
+        Assert.Equal(stamina, bar._stmBar!.fillAmount, 3);
+    }
+
+    [Fact]
+    public void The_red_part_trails_a_hit_and_catches_up()
+    {
+        var you = Battle().YouPlayer!;
+        var bar = BarOf(you);
+        host.Run(3f);
+        you.state.hp = you.state.stats_weight * 0.5f;
+        host.Step();
+        Assert.True(bar._redBar!.fillAmount > 0.9f);
+        host.Run(3f);
+        Assert.Equal(0.5f, bar._redBar.fillAmount, 2);
+    }
+
+    [Fact]
+    public void Hearts_follow_lives_one_per_frame_and_come_back_on_revive()
+    {
+        var you = Battle().YouPlayer!;
+        Assert.True(GameUI.Instance!.isSettingShown);   // shown once the battle sets up
+        var panel = PanelOf(you);
+        you.state.lifes = 2;
+        host.Run(0.6f);
+        Assert.Equal(2, panel._lifes);
+        Assert.Equal(UIPlayerLifePanel.lostHeartScale, panel.LifeImages[2].transform.localScale.X, 2);
+        Assert.False(panel._life1Dacing!.activeSelf);
+
+        you.state.lifes = 0;                 // two lives in one frame: one heart
+        host.Step(2);
+        Assert.Equal(1, panel._lifes);
+        Assert.True(panel._life1Dacing.activeSelf);
+
+        you.state.lifes = 3;
+        host.Step(2);
+        Assert.Equal(3, panel._lifes);
+        Assert.All(panel.LifeImages, h => Assert.Equal(1f, h.transform.localScale.X, 3));
+        Assert.False(panel._life1Dacing.activeSelf);
+    }
+
+    [Fact]
+    public void A_bar_hides_while_its_fighter_is_out_and_comes_back_on_respawn()
+    {
+        var you = Battle().YouPlayer!;
+        var bar = BarOf(you);
+        you.rb.isKinematic = true;
+        you.rb.position = new Vector3(25f, 5f, 0f);
+        host.Step(2);
+        Assert.True(you.IsOut);
+        Assert.False(bar.isBarShown);
+        Assert.False(bar.isMarkShown);
+        host.Run(2.2f);
+        Assert.False(you.IsOut);
+        Assert.True(bar.isBarShown || bar.isMarkShown);
+        Assert.True(bar.isNameShown || bar.isMarkShown);   // the player's name for 5 s after a respawn
+    }
+
+    [Fact]
+    public void Game_over_hides_the_bars_panels_and_buttons()
+    {
+        var gp = Battle();
+        gp.debug_win();
+        host.Step();
+        Assert.False(hud.HPBarContainer!.gameObject.activeInHierarchy);
+        Assert.False(hud.LifePanelContainer!.gameObject.activeInHierarchy);
+        Assert.False(hud._btnSkill1!.activeSelf);
+        Assert.NotNull(EngineObject.FindObjectOfType<EffectLevelComplete>());
+    }
+
+    [Fact]
+    public void A_bar_without_a_match_controller_tracks_the_edge_arrow_only_after_a_respawn()
+    {
+        var gp = Battle();
+        var you = gp.YouPlayer!;
+        var bar = UI_PlayerHPBar.pf_hpBar.Instantiate<UI_PlayerHPBar>(hud.HPBarContainer!.transform);
+        EngineObject.DestroyImmediate(gp.gameObject);  // as in the lobby: no controller
+        bar.SetPlayer(you, "lobby", true);
+        host.Step();
+        you.rb.isKinematic = true;
+        you.rb.position = new Vector3(0f, 18f, 0f);
+        host.Step(2);
+        Assert.False(bar.isMarkShown);
+        you.OnRespawn();
+        you.rb.position = new Vector3(0f, 18f, 0f);
+        host.Step(2);
+        Assert.True(bar.isMarkShown);
+        Assert.False(bar.isBarShown);
+    }
+
+    [Theory]
+    [InlineData(-50f, 1200f, true, 180f)]   // left and above: left wins
+    [InlineData(2000f, 500f, true, 0f)]
+    [InlineData(500f, -20f, true, -90f)]
+    [InlineData(500f, 1100f, true, 90f)]
+    [InlineData(0f, 0f, false, 0f)]         // exactly on a corner: in view
+    [InlineData(1920f, 1080f, false, 0f)]
+    public void The_edge_arrow_tests_left_and_right_before_below_and_above(float x, float y, bool outside, float rotation)
+    {
+        var view = new Rect(0, 0, 1920, 1080);
+        Assert.Equal(outside, UI_PlayerHPBar.EdgeClamp(new Vector2(x, y), view, 50f, 100f, out var at, out float r));
+        Assert.Equal(rotation, r);
+        if (outside)
+            Assert.True(at.X >= 50f && at.X <= 1870f && at.Y >= 50f && at.Y <= 930f);
+    }
+}
