@@ -56,7 +56,7 @@ public sealed partial class UI_SkillButton : Behaviour
             gameObject.SetActive(false);
             yield break;
         }
-        _uiCooldownIcon?.SetSkill(SkillIcon.Get(skill.id), slots!.GetCooldown(slot));
+        _uiCooldownIcon?.SetSkill(SkillInfo.GetSkillIcon(skill.id) ?? HudKit.bolt, slots!.GetCooldown(slot));
         if (txt_level != null)
             txt_level.text = "LV" + slots!.GetSlotInfo(slot)!.lv;
         ShowSkill(true);
