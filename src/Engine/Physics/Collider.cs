@@ -33,6 +33,10 @@ public abstract class Collider : Component
     private Vector2 _builtScale;
     private bool _builtMirrored;
 
+    // A disabled collider keeps its fixtures off the body they were made for, so that enabling it
+    // again (attack areas and hit-stopped capsules toggle all the time) puts them back without allocating.
+    private Body? _parkedOn;
+
     internal readonly List<ColliderPart> Parts = new(3);
     internal Body? Body;
     internal Rigidbody? Attached;
@@ -133,6 +137,8 @@ public abstract class Collider : Component
     {
         if (IsLive)
             Rebuild();
+        else
+            DropParked();
     }
 
     private static Vector2 ScaleOf(Engine.Transform t)
@@ -214,14 +220,17 @@ public abstract class Collider : Component
             Body = _ownBody;
         }
         IsLive = true;
-        Rebuild();
+        if (!Unpark())
+            Rebuild();
         world.AddCollider(this);
     }
 
     private void Detach()
     {
         PhysicsWorld.Current?.RemoveCollider(this);
-        RemoveFixtures();
+        foreach (var part in Parts)
+            part.Fixture.Body?.Remove(part.Fixture);
+        _parkedOn = Parts.Count > 0 ? Body : null;
         Attached?.FixturesChanged();
         IsLive = false;
         Body = null;
@@ -239,7 +248,7 @@ public abstract class Collider : Component
     /// <summary>Called by the rigid body this collider is attached to when its body leaves the world.</summary>
     internal void BodyRemoved()
     {
-        Parts.Clear();
+        DropParked();
         PhysicsWorld.Current?.RemoveCollider(this);
         IsLive = false;
         Body = null;
@@ -296,9 +305,35 @@ public abstract class Collider : Component
     private void RemoveFixtures()
     {
         foreach (var part in Parts)
-            if (part.Fixture.Body != null)
-                part.Fixture.Body.Remove(part.Fixture);
+            part.Fixture.Body?.Remove(part.Fixture);
+        DropParked();
+    }
+
+    private void DropParked()
+    {
         Parts.Clear();
+        _parkedOn = null;
+    }
+
+    /// <summary>Puts parked fixtures back on their body when they still fit the collider's pose; false when they must be made anew.</summary>
+    private bool Unpark()
+    {
+        var body = Body!;
+        if (_parkedOn != body)
+            return false;
+        _parkedOn = null;
+        if (Attached == null)
+            MoveOwnBody();
+        if (PoseChanged())
+            return false;
+        foreach (var part in Parts)
+        {
+            part.Fixture.IsSensor = _isTrigger;
+            body.Add(part.Fixture);
+        }
+        UpdateFilter();
+        Attached?.FixturesChanged();
+        return true;
     }
 
     private void MoveOwnBody()
@@ -316,12 +351,18 @@ public abstract class Collider : Component
     {
         if (Attached == null)
             MoveOwnBody();
+        if (PoseChanged())
+            Rebuild();
+    }
+
+    /// <summary>Whether the collider has moved in its body's frame since its fixtures were made.</summary>
+    private bool PoseChanged()
+    {
         FramePose(out var position, out var angle, out var mirrored, out var scale);
-        if (mirrored != _builtMirrored
+        return mirrored != _builtMirrored
             || Vector2.DistanceSquared(position, _builtPosition) > 1e-8f
             || MathF.Abs(PhysicsMath.DeltaAngle(angle, _builtAngle)) > 1e-4f
-            || Vector2.DistanceSquared(scale, _builtScale) > 1e-8f)
-            Rebuild();
+            || Vector2.DistanceSquared(scale, _builtScale) > 1e-8f;
     }
 
     /// <summary>Applies the layer and the collision matrix to the fixtures.</summary>
@@ -342,6 +383,8 @@ public abstract class Collider : Component
     /// <summary>Makes the physics look at this collider's pairs again (after an ignore-pair change).</summary>
     internal void ForceRefilter()
     {
+        if (!IsLive)
+            return;
         foreach (var part in Parts)
         {
             var with = part.Fixture.CollidesWith;

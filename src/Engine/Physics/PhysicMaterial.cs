@@ -25,6 +25,7 @@ public sealed class PhysicMaterial
     /// <summary>0 keeps nothing of the approach speed, 1 bounces back at full speed.</summary>
     public float bounciness { get; set; }
 
+    /// <summary>Grip on floors and ceilings; walls (surfaces steeper than 45°) let bodies slide along them whatever the friction.</summary>
     public float friction { get; set; } = 0.6f;
 
     public PhysicMaterialCombine bounceCombine { get; set; } = PhysicMaterialCombine.Average;

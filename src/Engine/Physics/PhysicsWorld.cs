@@ -137,6 +137,9 @@ internal sealed class PhysicsWorld : IFrameSystem
         return a.Tag is ColliderPart pa && b.Tag is ColliderPart pb && !CollisionMatrix.IsIgnored(pa.Owner, pb.Owner);
     }
 
+    /// <summary>A contact whose normal is farther than this from the line of gravity (45°) is a wall: it does not grip.</summary>
+    private static readonly float MinGripAlignment = MathF.Sqrt(0.5f);
+
     // Materials are read every step so that a bounciness changed at run time applies to existing contacts.
     private static void MixMaterials(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
     {
@@ -145,6 +148,17 @@ internal sealed class PhysicsWorld : IFrameSystem
         var ma = pa.Owner.SurfaceMaterial;
         var mb = pb.Owner.SurfaceMaterial;
         contact.Restitution = PhysicMaterial.Combine(ma.bounciness, mb.bounciness, ma.bounceCombine, mb.bounceCombine);
-        contact.Friction = PhysicMaterial.Combine(ma.friction, mb.friction, ma.frictionCombine, mb.frictionCombine);
+        contact.Friction = IsWall(contact) ? 0f : PhysicMaterial.Combine(ma.friction, mb.friction, ma.frictionCombine, mb.frictionCombine);
+    }
+
+    // Friction takes the impulse that stops a body running into a surface; on a wall that impulse would
+    // brake (or stop dead) a body dashing up or down along it, so only floors and ceilings grip.
+    private static bool IsWall(Contact contact)
+    {
+        var down = Physics.gravity.XY().Normalized();
+        if (down == System.Numerics.Vector2.Zero)
+            return false;
+        contact.GetWorldManifold(out var normal, out _);
+        return MathF.Abs(System.Numerics.Vector2.Dot(PhysicsMath.ToN(normal), down)) < MinGripAlignment;
     }
 }

@@ -387,12 +387,16 @@ public sealed class Rigidbody : Component
         _angleBeforeStep = body.Rotation;
     }
 
-    /// <summary>After a step: a dynamic body (or one sent by MovePosition) writes its place back to the transform.</summary>
+    /// <summary>
+    /// After a step: a dynamic body (or one sent by MovePosition) writes its place back to the transform.
+    /// Only a dynamic body writes its turn: a kinematic one was turned to its transform's angle, so the turn is there already.
+    /// </summary>
     internal void AfterStep()
     {
         var body = Body!;
         var t = transform;
-        if (body.BodyType == BodyType.Dynamic || _movedToTarget)
+        bool dynamic = body.BodyType == BodyType.Dynamic;
+        if (dynamic || _movedToTarget)
         {
             if (_carry != Vector2.Zero)
                 body.LinearVelocity -= PhysicsMath.ToA(_carry);
@@ -400,6 +404,9 @@ public sealed class Rigidbody : Component
             var current = t.position;
             if (p != current.XY())
                 t.position = new Vector3(p, current.Z);
+        }
+        if (dynamic)
+        {
             float turn = body.Rotation - _angleBeforeStep;
             if (turn != 0f)
                 t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * t.rotation;

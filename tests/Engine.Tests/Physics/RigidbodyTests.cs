@@ -111,6 +111,52 @@ public class RigidbodyTests : PhysicsTest
         Assert.Equal(1f, rb.velocity.X, 4);
     }
 
+    /// <summary>Turned to its heading in its first fixed step, then flies along its forward by MovePosition, as a fired skill does.</summary>
+    private sealed class Projectile : Behaviour
+    {
+        public Rigidbody Body = null!;
+        public Vector3? Heading;
+        public readonly List<Vector3> Path = new();
+        public readonly List<Vector3> Forwards = new();
+
+        protected override void FixedUpdate()
+        {
+            if (Heading is { } h)
+            {
+                transform.forward = h;
+                Heading = null;
+            }
+            Path.Add(Body.position);
+            Forwards.Add(transform.forward);
+            Body.MovePosition(Body.position + transform.forward * 0.2f);
+        }
+    }
+
+    [Fact]
+    public void KinematicBodyTurnedThenMovedKeepsItsTurnAndFliesStraight()
+    {
+        var go = new GameObject("bolt");
+        go.AddComponent<SphereCollider>().radius = 0.2f;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        Steps(2);
+        var dir = Vector3.Normalize(new Vector3(1, 1, 0));
+        var fly = go.AddComponent<Projectile>();
+        fly.Body = rb;
+        Steps(1);
+        fly.Heading = dir;
+        fly.Path.Clear();
+        fly.Forwards.Clear();
+        Steps(20);
+
+        foreach (var f in fly.Forwards)
+            Assert.Equal(dir, f, new Vec3Near(1e-4f));
+        Assert.Equal(dir, go.transform.forward, new Vec3Near(1e-4f));
+        var start = fly.Path[0];
+        for (int i = 1; i < fly.Path.Count; i++)
+            Assert.Equal(start + dir * 0.2f * i, fly.Path[i], new Vec3Near(1e-3f));
+    }
+
     [Theory]
     [InlineData(ForceMode.VelocityChange, 3f)]
     [InlineData(ForceMode.Impulse, 1.5f)]
