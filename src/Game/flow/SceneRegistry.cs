@@ -33,5 +33,6 @@ public static class SceneRegistry
         SceneManager.Register(FighterCheck, 8, gameplay.StickFigureCheckScene.Build);
         SceneManager.Register(AdCheck, 9, AdCheckScene.Build);
         SceneManager.Register(NetCheck, 10, NetCheckScene.Build);
+        SceneManager.Register(gameplay.HazardCheckScene.Name, 11, gameplay.HazardCheckScene.Build);
     }
 }
