@@ -160,6 +160,8 @@ public static partial class HazardTemplates
         bolt.sharedMaterial = EffectParts.Additive("laser bolt");
         EffectParts.Flash(shot.transform, "bolt glow", LaserRed with { a = 0.7f }, 0.3f, 0.4f, 0.1f, pulse: true);
 
+        charging.SetActive(false);
+        shot.SetActive(false);
         gun._base = mount.transform;
         gun._gunHead = head.transform;
         gun._shotPosition = muzzle.transform;
