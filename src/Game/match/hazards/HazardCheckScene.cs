@@ -52,5 +52,19 @@ public static class HazardCheckScene
             stage.AddTrap(StageTrap.LaserGun, platforms[2].transform, -Vector3.UnitY, Vector3.Zero);
         }
         stage._envWind?.Instantiate();
+        new GameObject("endless lives").AddComponent<HazardCheckLives>();
+    }
+}
+
+/// <summary>Keeps every fighter of the check battle at full lives, so the battle never ends while it is watched.</summary>
+public sealed class HazardCheckLives : Behaviour
+{
+    protected override void Update()
+    {
+        var gp = GamePlay.Instance;
+        if (gp == null)
+            return;
+        foreach (var p in gp.players)
+            p.state.ResetLife();
     }
 }

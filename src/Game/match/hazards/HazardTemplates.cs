@@ -17,7 +17,8 @@ public static partial class HazardTemplates
     private static readonly Material DarkMetal = new(new Color(0.16f, 0.17f, 0.2f), "hazard dark metal");
     private static readonly Color Flame = new(1f, 0.5f, 0.12f);
     private static readonly Color FlameCore = new(1f, 0.9f, 0.5f);
-    private static readonly Color Volt = new(0.45f, 0.8f, 1f);
+    private static readonly Color Volt = new(0.3f, 0.75f, 1f);
+    private static readonly Color VoltHot = new(1f, 0.95f, 0.45f);
     private static readonly Color LaserRed = new(1f, 0.18f, 0.15f);
 
     /// <summary>The fire trap: a vent, a flickering glow with embers as its warning, a jet of flame.</summary>
@@ -31,7 +32,7 @@ public static partial class HazardTemplates
         var glow = Child("glow", root.transform);
         var column = Shape<BoxRenderer>(glow.transform, "danger column", new Vector3(0f, flameHeight / 2f, -0.2f),
             new Vector3(flameWidth, flameHeight, 0.05f), Additive(Flame with { a = 0.18f }, "fire warning column"));
-        Flicker(column.gameObject, 0.05f, 0.3f, 5f);
+        Flicker(column.gameObject, 0.1f, 0.45f, 5f);
         EffectParts.Flash(glow.transform, "vent glow", new Color(1f, 0.45f, 0.1f, 0.7f), 0.35f, 0.7f, 0.2f, pulse: true);
         var embers = EffectParts.Particles(glow.transform, "embers", EffectParts.Additive("embers"), playOnAwake: true, at: new Vector3(0f, 0.15f, 0f));
         AlongUp(embers.transform);
@@ -45,8 +46,8 @@ public static partial class HazardTemplates
         embers.sizeOverLifetime = new Vector2(1f, 0.3f);
 
         var fire = Child("fire", root.transform);
-        FlameJet(fire.transform, "flames", Flame, new Color(0.9f, 0.2f, 0.05f), new MinMax(5.5f, 7f), new MinMax(0.5f, 0.8f), 110f, 0.4f);
-        FlameJet(fire.transform, "flame core", FlameCore, Color.white, new MinMax(4f, 5.5f), new MinMax(0.3f, 0.45f), 80f, 0.25f);
+        FlameJet(fire.transform, "flames", Flame, new Color(0.95f, 0.25f, 0.05f), new MinMax(7.5f, 9f), new MinMax(0.6f, 0.9f), 130f, 0.35f);
+        FlameJet(fire.transform, "flame core", FlameCore, Color.white, new MinMax(5f, 6.5f), new MinMax(0.35f, 0.5f), 90f, 0.2f);
         EffectParts.Flash(fire.transform, "flame glow", new Color(1f, 0.55f, 0.2f, 0.45f), 0.9f, 1.2f, 0.15f, pulse: true)
             .transform.localPosition = new Vector3(0f, 0.8f, 0f);
 
@@ -72,20 +73,20 @@ public static partial class HazardTemplates
         AddKinematicBody(root);
 
         var warning = Child("warning", root.transform);
-        var warnShell = Shape<BoxRenderer>(warning.transform, "warning shell", Vector3.Zero, Vector3.One, Additive(Volt with { a = 0.3f }, "electric warning"));
-        Flicker(warnShell.gameObject, 0f, 0.35f, 7f, jitter: true);
+        var warnShell = Shape<BoxRenderer>(warning.transform, "warning shell", Vector3.Zero, Vector3.One, Additive(Volt with { a = 0.6f }, "electric warning"));
+        Flicker(warnShell.gameObject, 0f, 0.6f, 7f, jitter: true);
 
         var fire = Child("fire", root.transform);
-        var liveShell = Shape<BoxRenderer>(fire.transform, "live shell", Vector3.Zero, Vector3.One, Additive(Volt with { a = 0.5f }, "electric live"));
-        Flicker(liveShell.gameObject, 0.25f, 0.6f, 12f, jitter: true);
+        var liveShell = Shape<BoxRenderer>(fire.transform, "live shell", Vector3.Zero, Vector3.One, Additive(Volt with { a = 0.8f }, "electric live"));
+        Flicker(liveShell.gameObject, 0.45f, 0.9f, 12f, jitter: true);
         for (int i = 0; i < 4; i++)
         {
             var arc = Child("arc " + i, fire.transform);
             var line = arc.AddComponent<LineRenderer>();
             line.useWorldSpace = false;
             line.positionCount = ElectricArcs.pointsPerArc;
-            line.startWidth = line.endWidth = i % 2 == 0 ? 0.09f : 0.05f;
-            line.startColor = line.endColor = i % 2 == 0 ? Color.white : Volt;
+            line.startWidth = line.endWidth = i % 2 == 0 ? 0.14f : 0.08f;
+            line.startColor = line.endColor = i % 2 == 0 ? VoltHot : Volt;
             line.sharedMaterial = EffectParts.Additive("arc");
         }
         fire.AddComponent<ElectricArcs>();
@@ -192,12 +193,12 @@ public static partial class HazardTemplates
         ps.shapeRadius = radius;
         ps.coneAngle = 9f;
         ps.startSpeed = speed;
-        ps.startLifetime = new MinMax(0.3f, 0.42f);
+        ps.startLifetime = new MinMax(0.28f, 0.34f);
         ps.startSize = size;
         ps.startColor = new ColorRange(a, b);
         ps.emissionRate = rate;
-        ps.sizeOverLifetime = new Vector2(1f, 0.35f);
-        ps.alphaOverLifetime = new Vector2(1f, 0f);
+        ps.sizeOverLifetime = new Vector2(1f, 0.5f);
+        ps.alphaOverLifetime = new Vector2(1f, 0.25f);
         ps.maxParticles = 96;
     }
 
