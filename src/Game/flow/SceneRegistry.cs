@@ -34,5 +34,6 @@ public static class SceneRegistry
         SceneManager.Register(AdCheck, 9, AdCheckScene.Build);
         SceneManager.Register(NetCheck, 10, NetCheckScene.Build);
         SceneManager.Register(skill.SkillSheetScene.Name, 11, skill.SkillSheetScene.Build);
+        SceneManager.Register(gameplay.HazardCheckScene.Name, 12, gameplay.HazardCheckScene.Build);
     }
 }

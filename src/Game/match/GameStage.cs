@@ -209,8 +209,16 @@ public sealed class GameStage : Behaviour
         if (place.name == ElectricPlatformName || Rng.Value < 0.5f)
             return;
         var trap = GameStageRules.GetTrap(league, place.gameObject.CompareTag(StageTemplates.GroundTag), upDir);
-        if (trap == StageTrap.None)
-            return;
+        if (trap != StageTrap.None)
+            AddTrap(trap, place, upDir, offset);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="trap"/> on <paramref name="place"/>: an electric platform covers it; any other
+    /// trap sits on the face of its box that <paramref name="upDir"/> points to, turned to face that way.
+    /// </summary>
+    public void AddTrap(StageTrap trap, Transform place, Vector3 upDir, Vector3 offset)
+    {
         if (trap == StageTrap.ElectricPlatform)
         {
             place.name = ElectricPlatformName;

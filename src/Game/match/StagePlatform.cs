@@ -40,15 +40,23 @@ public sealed class StagePlatform : Behaviour
     {
         motion = PlatformMotion.Moving;
         SetLayer(StageTemplates.CarryingGroundLayer);
+        gameObject.AddComponent<Stage_PlatformMoving>();
     }
 
-    public void AddRandomDisappeared() => motion = PlatformMotion.Disappearing;
+    public void AddRandomDisappeared()
+    {
+        motion = PlatformMotion.Disappearing;
+        gameObject.AddComponent<Stage_PlatformDisappeared>().eff_puff = HazardTemplates.platformPuff;
+    }
 
     /// <summary>Takes the vanishing behaviour away again (a platform that carries the item box stays).</summary>
     public void RemoveDisappeared()
     {
         if (motion == PlatformMotion.Disappearing)
             motion = PlatformMotion.Static;
+        // At once, so it never starts its cycle in the frame it was removed.
+        foreach (var vanishing in gameObject.GetComponentsInChildren<Stage_PlatformDisappeared>(true))
+            DestroyImmediate(vanishing);
     }
 
     private void SetLayer(int layer)

@@ -71,6 +71,10 @@ public static partial class StageTemplates
         stage._tutorial = tutorial;
         stage._platforms = platforms.transform;
         stage._materials = Surfaces;
+        stage._fireTrap = HazardTemplates.fireTrap;
+        stage._electPlat = HazardTemplates.electricPlatform;
+        stage._laserGun = HazardTemplates.laserGun;
+        stage._envWind = HazardTemplates.envWind;
         tutorial.GetComponentInChildren<StageGround>()!.SetMaterial(TutorialSurface);
         foreach (var p in tutorialPlatforms.GetComponentsInChildren<StagePlatform>())
             p.SetMaterial(TutorialSurface);
