@@ -75,6 +75,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Solid from above only (a platform to land on): bodies below its top, or moving up, pass through,
+    /// so they can jump up through it and walk under it.
+    /// </summary>
+    public bool oneWay;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 center
     {

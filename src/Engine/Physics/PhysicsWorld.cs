@@ -35,6 +35,11 @@ internal sealed class PhysicsWorld : IFrameSystem
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers;
     private readonly List<Collider> _scratch = new();
+    // One-way surfaces decide once per touch, when it starts: land on it, or pass through until apart.
+    // A touch lasts while the pair is in contact on consecutive steps.
+    private readonly Dictionary<Contact, (bool landed, int step)> _oneWay = new();
+    private readonly List<Contact> _oneWayStale = new();
+    private int _step;
     private Body? _anchor;
     private long _syncedStamp = -1;
 
@@ -67,7 +72,9 @@ internal sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < Bodies.Count; i++)
             Bodies[i].BeforeStep(dt);
 
+        _step++;
         World.Step(dt);
+        ForgetOldOneWayTouches();
 
         for (int i = 0; i < Bodies.Count; i++)
             Bodies[i].AfterStep();
@@ -141,14 +148,65 @@ internal sealed class PhysicsWorld : IFrameSystem
     private static readonly float MinGripAlignment = MathF.Sqrt(0.5f);
 
     // Materials are read every step so that a bounciness changed at run time applies to existing contacts.
-    private static void MixMaterials(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    private void MixMaterials(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
     {
         if (contact.FixtureA.Tag is not ColliderPart pa || contact.FixtureB.Tag is not ColliderPart pb)
             return;
+        if (pa.Owner.oneWay || pb.Owner.oneWay)
+        {
+            bool landed = _oneWay.TryGetValue(contact, out var touch) && touch.step >= _step - 1
+                ? touch.landed
+                : !PassesThroughOneWay(pa, pb);
+            _oneWay[contact] = (landed, _step);
+            if (!landed)
+            {
+                contact.Enabled = false;
+                return;
+            }
+        }
         var ma = pa.Owner.SurfaceMaterial;
         var mb = pb.Owner.SurfaceMaterial;
         contact.Restitution = PhysicMaterial.Combine(ma.bounciness, mb.bounciness, ma.bounceCombine, mb.bounceCombine);
         contact.Friction = IsWall(contact) ? 0f : PhysicMaterial.Combine(ma.friction, mb.friction, ma.frictionCombine, mb.frictionCombine);
+    }
+
+    private void ForgetOldOneWayTouches()
+    {
+        if (_oneWay.Count == 0)
+            return;
+        foreach (var (contact, touch) in _oneWay)
+            if (touch.step < _step)
+                _oneWayStale.Add(contact);
+        foreach (var contact in _oneWayStale)
+            _oneWay.Remove(contact);
+        _oneWayStale.Clear();
+    }
+
+    // A body meets a one-way surface only while it comes down onto its top. The allowance below the top
+    // grows with the fall speed, so a fast fall that sinks in during one step still lands.
+    private const float OneWayAllowance = 0.05f;
+
+    private static bool PassesThroughOneWay(ColliderPart pa, ColliderPart pb)
+    {
+        var (surface, other) = pa.Owner.oneWay ? (pa, pb) : (pb, pa);
+        var body = other.Fixture.Body;
+        float vy = body.LinearVelocity.Y - surface.Fixture.Body.LinearVelocity.Y;
+        if (vy > 0.01f)
+            return true;
+        surface.Fixture.Body.GetTransform(out var ts);
+        surface.Fixture.Shape.ComputeAABB(out var top, ref ts, 0);
+        // The lowest point of the whole collider, not of this one part: a capsule's head must not land
+        // on the top while its legs are still inside.
+        body.GetTransform(out var tb);
+        float bottom = float.MaxValue;
+        var parts = other.Owner.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            parts[i].Fixture.Shape.ComputeAABB(out var box, ref tb, 0);
+            bottom = MathF.Min(bottom, box.LowerBound.Y);
+        }
+        float allowance = OneWayAllowance + MathF.Abs(vy) * Time.fixedDeltaTime;
+        return bottom < top.UpperBound.Y - allowance;
     }
 
     // Friction takes the impulse that stops a body running into a surface; on a wall that impulse would

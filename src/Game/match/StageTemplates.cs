@@ -7,8 +7,9 @@ namespace gameplay;
 /// The battle stage's pieces, built in code: the generated stage (a ground sized per stage type and
 /// nine candidate platforms), the fixed tutorial stage, the ledges, the sky and the backdrop.
 /// The ground's object sits at the middle of its top face (y = 0); platforms are boxes 0.5 thick
-/// whose object is their centre. Every platform can be reached by one dash from the ground or from
-/// another platform (tests check it), and the layout stays inside the stage limits ±20, 22, −15.
+/// whose object is their centre, solid from above only. Every platform can be reached by one dash
+/// from the ground or from another platform (tests check it), and the layout stays inside the stage
+/// limits ±20, 22, −15.
 /// </summary>
 public static partial class StageTemplates
 {
@@ -138,6 +139,9 @@ public static partial class StageTemplates
 
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(spec.width, PlatformThickness, PlatformDepth);
+        // Floating platforms are landed on from above and passed through from below and the sides, so
+        // fighters on the ground never wedge against a platform at chest height.
+        box.oneWay = true;
 
         platform._model = model.transform;
         platform._collider = box;

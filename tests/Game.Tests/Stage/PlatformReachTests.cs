@@ -5,7 +5,8 @@ namespace Game.Tests.Stage;
 /// <summary>
 /// Every candidate platform can be reached with one dash: 18 units/s for 0.2 s in a straight line,
 /// then a tenth of that speed under gravity 9.81 onto the platform's top. The fighter is taken as a
-/// box 0.6 wide and 1.2 tall standing on its surface; it may not pass through the boxes on the way.
+/// box 0.6 wide and 1.2 tall standing on its surface. Platforms are one-way (a dash passes up through
+/// them), so only the surface it starts from, when that is the solid ground, can block the way.
 /// </summary>
 public class PlatformReachTests
 {
@@ -45,7 +46,7 @@ public class PlatformReachTests
                     float landing = xe + vx * fall;
                     if (landing < to.left + 0.2f || landing > to.right - 0.2f)
                         continue;
-                    if (Clear(xs, from.top + 0.02f, xe, ye, from, to))
+                    if (Clear(xs, from.top + 0.02f, xe, ye, from))
                         return true;
                 }
             }
@@ -53,13 +54,13 @@ public class PlatformReachTests
         return false;
     }
 
-    private static bool Clear(float x0, float y0, float x1, float y1, Surface a, Surface b)
+    private static bool Clear(float x0, float y0, float x1, float y1, Surface start)
     {
         for (int s = 1; s <= 60; s++)
         {
             float t = s / 60f;
             float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
-            if (Blocked(x, y, a) || Blocked(x, y, b))
+            if (Blocked(x, y, start))
                 return false;
         }
         return true;
