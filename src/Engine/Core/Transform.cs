@@ -28,7 +28,8 @@ public sealed class Transform : Component
         set => SetParent(value, true);
     }
 
-    public IReadOnlyList<Transform> children => _children;
+    /// <summary>The children in sibling order; a foreach over them allocates nothing.</summary>
+    public ChildList children => new(_children);
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
@@ -282,4 +283,18 @@ public sealed class Transform : Component
         var c = Vector3.Cross(f, t);
         return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
     }
+}
+
+/// <summary>A transform's children, read-only, with an enumerator that needs no allocation.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    private readonly List<Transform> _list;
+
+    internal ChildList(List<Transform> list) => _list = list;
+
+    public int Count => _list.Count;
+    public Transform this[int index] => _list[index];
+    public List<Transform>.Enumerator GetEnumerator() => _list.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => _list.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }
