@@ -21,9 +21,9 @@ public class SystemReachabilityRuleTests
     [InlineData("Loopback/Up/127.0.0.1;Ethernet/Down/192.168.1.20;Ppp/Up/100.64.0.9", NetworkReachability.ReachableViaCarrierDataNetwork)]
     public void InterfacesClassify(string interfaces, NetworkReachability expected)
     {
-        var parsed = interfaces.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(spec =>
+        var parsed = interfaces.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(entry =>
         {
-            var parts = spec.Split('/');
+            var parts = entry.Split('/');
             return new SystemReachability.Interface(
                 Enum.Parse<NetworkInterfaceType>(parts[0]),
                 Enum.Parse<OperationalStatus>(parts[1]),

@@ -125,20 +125,20 @@ public static partial class StageTemplates
         return go.transform;
     }
 
-    public static StagePlatform CreatePlatform(Transform parent, string name, (float x, float top, float width) spec)
+    public static StagePlatform CreatePlatform(Transform parent, string name, (float x, float top, float width) layout)
     {
         var go = Child(name, parent);
         go.layer = GroundLayer;
-        go.transform.localPosition = new Vector3(spec.x, spec.top - PlatformThickness / 2f, 0f);
+        go.transform.localPosition = new Vector3(layout.x, layout.top - PlatformThickness / 2f, 0f);
         var platform = go.AddComponent<StagePlatform>();
 
         var model = Child("Model", go.transform);
-        model.transform.localScale = new Vector3(spec.width, PlatformThickness, PlatformDepth);
+        model.transform.localScale = new Vector3(layout.width, PlatformThickness, PlatformDepth);
         model.AddComponent<BoxRenderer>().sharedMaterial = Surfaces[0];
         Shape<SphereRenderer>(model.transform, "underside", new Vector3(0f, -0.55f, 0f), new Vector3(0.85f, 1.2f, 0.75f), UndersideRock);
 
         var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(spec.width, PlatformThickness, PlatformDepth);
+        box.size = new Vector3(layout.width, PlatformThickness, PlatformDepth);
         // Floating platforms are landed on from above and passed through from below and the sides, so
         // fighters on the ground never wedge against a platform at chest height.
         box.oneWay = true;

@@ -5,7 +5,7 @@ using skill;
 
 namespace Game.Tests.Skills;
 
-public sealed class SpecialSkillTests : SkillFixture
+public sealed class SkillsWithOwnBehaviourTests : SkillFixture
 {
     private const float InvisibleLife = 4f;
 
