@@ -7,8 +7,9 @@ namespace gameplay;
 /// <summary>
 /// PLACEHOLDER for the battle end screens (reward popup, summary and ranking screen), which are not
 /// built yet: after the match end it shows the result and "按任意键继续 / Press any key to continue",
-/// and on a key or click goes on as those screens would: a ranked battle gives its rank points and
-/// starts the next battle, free play goes back to the lobby.
+/// and on a key or click keeps what those screens would keep: it pays the battle's coins; in a ranked
+/// battle it gives the rank points, moves and stores the ranking, pays a league's finishing reward
+/// and starts the next battle; free play goes back to the lobby.
 /// </summary>
 public sealed class GamePlayEndPlaceholder : Behaviour
 {
@@ -52,12 +53,24 @@ public sealed class GamePlayEndPlaceholder : Behaviour
         if (_done || _gamePlay == null)
             return;
         _done = true;
+        CoinManager.GetCoins(GamePlayManager.battleCoinsAmount, false);
         if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
         {
             _gamePlay.ShowSummary();
+            StoreRanking();
             _gamePlay.NextBattle();
         }
         else
             _gamePlay.FreePlayEnd();
+    }
+
+    /// <summary>The ranking screen's bookkeeping without its animation: the new place, stored at once.</summary>
+    private static void StoreRanking()
+    {
+        var outcome = RankManager.GetBattleOutcome();
+        RankManager.UpdateData(outcome.league, outcome.rank, outcome.rankPoints);
+        RankManager.SaveData();
+        if (outcome.leagueRewardDue)
+            CoinManager.GetCoins(RankManager.ClaimTopLeagueReward(RankManager.youTopLeague), false);
     }
 }

@@ -125,8 +125,13 @@ public sealed class BattleTests : ProgressionFixture
         Assert.Equal((100 - 15) * GamePlayManager.play_league, GamePlayManager.battleCoinsAmount);
         Assert.Equal(1, PlayerInfo.loseCount);
         var placeholder = EngineObject.FindObjectOfType<GamePlayEndPlaceholder>()!;
+        int coins = CoinManager.totalCoins;
         placeholder.Continue();
         Assert.NotEqual(rankPoints, RankManager.youRankPoints);
+        // What the end screens would keep is kept: the coins paid and the ranking stored.
+        Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
+        Assert.Equal(RankManager.youRankPoints, PlayerPrefs.GetInt(GameSaveKeys.rank_youRankPoints));
+        Assert.Equal(RankManager.youRank, PlayerPrefs.GetInt(GameSaveKeys.rank_youRank));
     }
 
     [Fact]
