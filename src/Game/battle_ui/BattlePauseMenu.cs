@@ -28,12 +28,12 @@ public sealed class BattlePauseMenu : Behaviour
             Open();
     }
 
-    /// <summary>Only while the battle is being fought and nothing else has paused the game.</summary>
+    /// <summary>Only while the battle is being fought and nothing else has paused the game (an offer stops time).</summary>
     public static bool CanPause()
     {
         var gp = GamePlay.Instance;
         var gm = GameManager.Instance;
-        return gp != null && gp && gp.isPlay && !gp.isGameOver && gm != null && gm && !gm.isGamePaused;
+        return gp != null && gp && gp.isPlay && !gp.isGameOver && gm != null && gm && !gm.isGamePaused && Time.timeScale > 0f;
     }
 
     public void Open()

@@ -46,6 +46,7 @@ public sealed partial class GamePlayUI
 
         ui._holdAndMove = HoldAndMoveHint(root);
         ui.pf_countdown = Countdown.pf_countdown;
+        ui.pf_retryScreen = UI_RetryScreen.pf_retryScreen;
         return ui;
     }
 

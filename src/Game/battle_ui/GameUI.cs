@@ -111,6 +111,7 @@ public sealed class GameUI : Behaviour
         button.targetGraphic = image;
         button.onClick.AddListener(ui.OpenSetting);
         ui._settingButton = rt.gameObject;
+        ui.pf_uiGodModePopup = UI_GodModePopup.pf_uiGodModePopup;
         rt.gameObject.SetActive(false);
         return ui;
     }

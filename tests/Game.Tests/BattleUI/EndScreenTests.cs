@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine;
+using gameplay;
+using korvi;
+using korvi.adz;
+
+namespace Game.Tests.BattleUI;
+
+/// <summary>The offers around a fight, with the rewarded-ad stand-in loaded and quick (half a second of video).</summary>
+public sealed class EndScreenTests : HudFixture
+{
+    private readonly ServiceSettings _ads = new() { adInitSeconds = 0.1f, adLoadSeconds = 0.1f, adVideoSeconds = 0.5f, bidSeconds = 0.1f, desktopNotifications = false };
+
+    public EndScreenTests()
+    {
+        ServiceResources.Register();
+        ServiceSettings.Current = _ads;
+        Reachability.SkipCheck = true;
+        GamePlayManager.godmodeCount = 0;
+        new GameObject("adz").AddComponent<Adz>();
+        Assert.True(host.StepUntil(() => Adz.IsRewaredAdAvailable, 120));
+    }
+
+    public override void Dispose()
+    {
+        Reachability.SkipCheck = false;
+        GamePlayManager.godmodeCount = 0;
+        base.Dispose();
+    }
+
+    private static RewardedVideoOverlay video => Adz.Instance!.mediation.overlay!;
+
+    private static bool videoPlaying => Adz.Instance!.mediation.overlay is { playing: true };
+
+    private static UI_GodModePopup? godModePopup => EngineObject.FindObjectOfType<UI_GodModePopup>();
+
+    /// <summary>The scene set up as far as the god-mode offer.</summary>
+    private GamePlay ToTheOffer()
+    {
+        var gp = GamePlayScene.Build();
+        host.Step(30);
+        Assert.NotNull(godModePopup);
+        return gp;
+    }
+
+    /// <summary>The offer turned down and the fight on.</summary>
+    private GamePlay ToTheFight()
+    {
+        var gp = ToTheOffer();
+        Tap(Key.Escape);
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        return gp;
+    }
+
+    /// <summary>The player's fighter thrown far off the stage on its last life; the retry screen follows.</summary>
+    private void LoseLastLife(GamePlay gp)
+    {
+        var you = gp.YouPlayer!;
+        you.state.lifes = 1;
+        you.rb.isKinematic = true;
+        you.rb.position = new Vector3(60f, 5f, 0f);
+        Assert.True(host.StepUntil(() => retryScreen != null, 60 * 4));
+    }
+
+    private GamePlay ToTheRetryScreen()
+    {
+        var gp = ToTheFight();
+        LoseLastLife(gp);
+        Assert.True(retryScreen!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        return gp;
+    }
+
+    private GameObject? retryScreen => hud._retryScreen;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RetryRevivesWithGodModeForAnAdOrAHeldTicket(bool ticket)
+    {
+        if (ticket)
+            SkipTicketManager.GetSkipTicket(2);
+        var gp = ToTheRetryScreen();
+        var you = gp.YouPlayer!;
+
+        retryScreen!.GetComponent<UI_RetryScreen>()!.ClickRetry();
+        host.Step(3);
+        Assert.Equal(!ticket, videoPlaying);
+        Assert.True(host.StepUntil(() => !retryScreen.activeSelf, 60 * 2));
+
+        Assert.True(you.gameObject.activeSelf);
+        Assert.True(you.state.isGod);
+        Assert.False(gp.isGameOver);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, gp.retryAmount);
+        Assert.Equal(ticket ? 1 : 0, SkipTicketManager.skipTicketCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GivingUpOrHavingNoAdEndsTheMatch(bool noAd)
+    {
+        if (noAd)
+            _ads.adNeverFill = true;      // the next load is never answered
+        var gp = ToTheFight();
+        if (noAd)
+        {
+            Adz.ShowRewaredAd(_ => { });  // uses up the loaded ad
+            host.Step(3);
+            video.Close();
+            Assert.False(Adz.IsRewaredAdAvailable);
+        }
+        LoseLastLife(gp);
+        if (!noAd)
+        {
+            Assert.True(retryScreen!.activeSelf);
+            Tap(Key.Escape);
+        }
+        Assert.True(gp.isGameOver);
+        Assert.False(retryScreen!.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedAdLeavesTheRetryOfferAsItWas(bool failsToShow)
+    {
+        _ads.adFailToShow = failsToShow;
+        var gp = ToTheRetryScreen();
+        retryScreen!.GetComponent<UI_RetryScreen>()!.ClickRetry();
+        host.Step(10);
+        if (!failsToShow)
+            video.Close();                // closed before the reward
+        host.Step(60);
+
+        Assert.True(retryScreen.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(gp.isGameOver);
+        Assert.True(gp.YouPlayer!.state.isDead);
+        Assert.False(gp.YouPlayer.state.isGod);
+        Assert.Equal(1, gp.retryAmount);
+    }
+
+    [Theory]
+    [InlineData("ad", 3)]
+    [InlineData("ticket", 3)]
+    [InlineData("decline", 0)]
+    public void TheBattleSetsUpOnlyOnceTheGodModeOfferIsGone(string choice, int banked)
+    {
+        if (choice == "ticket")
+            SkipTicketManager.GetSkipTicket(1);
+        var gp = ToTheOffer();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Null(gp.YouPlayer);
+
+        var popup = godModePopup!;
+        if (choice == "decline")
+            Tap(Key.Escape);
+        else
+            popup.GetReward();
+        host.Step(3);
+        Assert.Equal(choice == "ad", videoPlaying);
+        if (choice == "ad")
+        {
+            Assert.True(popup);
+            Assert.Null(gp.YouPlayer);
+        }
+        Assert.True(host.StepUntil(() => !popup, 60 * 2));
+
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(Math.Max(0, banked - 1), GamePlayManager.godmodeCount);   // the first banked battle is this one
+        Assert.Equal(banked > 0, gp.YouPlayer!.state.isGod);
+        Assert.Equal(0, SkipTicketManager.skipTicketCount);
+    }
+
+    [Fact]
+    public void AnAdClosedEarlyLeavesTheGodModeOfferOpen()
+    {
+        var gp = ToTheOffer();
+        godModePopup!.GetReward();
+        host.Step(10);
+        video.Close();
+        host.Step(60);
+        Assert.NotNull(godModePopup);
+        Assert.Equal(0, GamePlayManager.godmodeCount);
+        Assert.Null(gp.YouPlayer);
+    }
+}
