@@ -78,7 +78,7 @@ public sealed partial class GamePlayUI : Behaviour
 
     public void ShowLifePanel(bool v) => LifePanelContainer?.gameObject.SetActive(v);
 
-    /// <summary>The retry offer; until its screen exists, the continue counts as declined and the match ends.</summary>
+    /// <summary>The retry offer (shown again on a later fall); without a screen the continue counts as declined and the match ends.</summary>
     public void ShowRetryScreen()
     {
         if (_retryScreen != null)

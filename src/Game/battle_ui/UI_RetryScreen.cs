@@ -22,12 +22,14 @@ public sealed class UI_RetryScreen : Behaviour
     public GameObject? _retryPopup;
     public GameObject? _tutorialPanel;
 
+    private GameObject? _hiddenRewards;
+
     private bool isOfferShown => _retryPopup != null && _retryPopup.activeSelf;
     private bool isTutorialShown => _tutorialPanel != null && _tutorialPanel.activeSelf;
 
     protected override void OnEnable()
     {
-        InGameRewards(false);
+        HideInGameRewards();
         Log.Info("tut " + GamePlayManager.isTutorial);
         if (GamePlayManager.isTutorial)
             Show(tutorial: true);
@@ -89,11 +91,16 @@ public sealed class UI_RetryScreen : Behaviour
         _retryPopup?.SetActive(false);
         _tutorialPanel?.SetActive(false);
         gameObject.SetActive(false);
-        InGameRewards(true);
+        _hiddenRewards?.SetActive(true);
+        _hiddenRewards = null;
     }
 
     // The in-battle reward bar would sit over the offer; it comes back when the screen goes.
-    private static void InGameRewards(bool show) => GameObject.Find("InGameRewards")?.SetActive(show);
+    private void HideInGameRewards()
+    {
+        _hiddenRewards = GameObject.Find("InGameRewards");
+        _hiddenRewards?.SetActive(false);
+    }
 
     public static readonly Template pf_retryScreen = new("pf_retryScreen", go =>
     {

@@ -80,8 +80,10 @@ public sealed class EndScreenTests : HudFixture
     {
         if (ticket)
             SkipTicketManager.GetSkipTicket(2);
+        var rewardBar = new GameObject("InGameRewards");
         var gp = ToTheRetryScreen();
         var you = gp.YouPlayer!;
+        Assert.False(rewardBar.activeSelf);       // out of the offer's way, and back afterwards
 
         retryScreen!.GetComponent<UI_RetryScreen>()!.ClickRetry();
         host.Step(3);
@@ -94,6 +96,7 @@ public sealed class EndScreenTests : HudFixture
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, gp.retryAmount);
         Assert.Equal(ticket ? 1 : 0, SkipTicketManager.skipTicketCount);
+        Assert.True(rewardBar.activeSelf);
     }
 
     [Theory]

@@ -119,7 +119,7 @@ public sealed class BattleTests : ProgressionFixture
         Push(you);
         host.Step();
         Assert.False(gp.isGameOver);
-        host.Run(1.6f); // the continue offer has no screen yet: it counts as declined
+        host.Run(1.6f); // no rewarded ad is loaded: the continue offer counts as declined
         Assert.True(gp.isGameOver && gp.isPlayerLose);
         Assert.Equal(-15, GamePlayManager.battlePointsAmount);
         Assert.Equal((100 - 15) * GamePlayManager.play_league, GamePlayManager.battleCoinsAmount);
