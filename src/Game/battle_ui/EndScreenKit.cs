@@ -71,7 +71,6 @@ public static class EndScreenKit
 
     private static RectTransform ButtonBase(RectTransform card, string name, Vector2 size, float y, Color color)
     {
-        HudKit.SoftShadow(card, new Vector2(0.5f, 1f), new Vector2(0, y), size, 14f, 0.35f);
         var rt = UIKit.Element(card, name, new Vector2(0.5f, 1f), new Vector2(0, y), size);
         UIKit.Rounded(rt, color, size.Y / 2f);
         return rt;
