@@ -24,13 +24,13 @@ public static class EndScreenKit
     /// <summary>A video screen with a play mark: shown on every button that plays an ad.</summary>
     public static Sprite adIcon => AdSprite.Value;
 
-    /// <summary>The dimmed ground (it catches touches behind) and the card on it, <paramref name="size"/> wide and high.</summary>
-    public static RectTransform Panel(RectTransform root, string name, Vector2 size)
+    /// <summary>The dimmed ground (it catches touches behind) and the card on it, <paramref name="size"/> wide and high, centred at <paramref name="position"/>.</summary>
+    public static RectTransform Panel(RectTransform root, string name, Vector2 size, Vector2 position = default)
     {
         var screen = UIKit.Fill(root, name);
         UIKit.Rounded(screen, new Color(0.02f, 0.03f, 0.08f, 0.62f), 0f).raycastTarget = true;
-        HudKit.SoftShadow(screen, new Vector2(0.5f, 0.5f), Vector2.Zero, size, 40f, 0.5f);
-        var card = UIKit.Element(screen, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        HudKit.SoftShadow(screen, new Vector2(0.5f, 0.5f), position, size, 40f, 0.5f);
+        var card = UIKit.Element(screen, "card", new Vector2(0.5f, 0.5f), position, size);
         UIKit.Rounded(card, CardColor, 44f);
         return card;
     }

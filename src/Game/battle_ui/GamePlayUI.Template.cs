@@ -47,6 +47,7 @@ public sealed partial class GamePlayUI
         ui._holdAndMove = HoldAndMoveHint(root);
         ui.pf_countdown = Countdown.pf_countdown;
         ui.pf_retryScreen = UI_RetryScreen.pf_retryScreen;
+        ui.pf_rewardBattleEnd = UI_RewardPopupOnBattleEnd.pf_rewardBattleEnd;
         return ui;
     }
 

@@ -94,7 +94,8 @@ public sealed partial class GamePlay
             you?.state.maxComboCount ?? 0, GamePlayManager.play_league);
         FirebaseEventManager.BattleResult(GamePlayManager.play_league, isPlayerWin ? 1 : 0);
         event_GameOver?.Invoke();
-        GamePlayEndPlaceholder.Show(this);
+        if (GamePlayUI.Instance?.pf_rewardBattleEnd == null)
+            GamePlayEndPlaceholder.Show(this);
     }
 
     /// <summary>Ranked: the points go to the ranking, then the ranking screen.</summary>

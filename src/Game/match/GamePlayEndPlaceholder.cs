@@ -5,11 +5,11 @@ using korvi.utilz;
 namespace gameplay;
 
 /// <summary>
-/// PLACEHOLDER for the battle end screens (reward popup, summary and ranking screen), which are not
-/// built yet: after the match end it shows the result and "按任意键继续 / Press any key to continue",
-/// and on a key or click keeps what those screens would keep: it pays the battle's coins; in a ranked
-/// battle it gives the rank points, moves and stores the ranking, pays a league's finishing reward
-/// and starts the next battle; free play goes back to the lobby.
+/// PLACEHOLDER for the summary and ranking screen (and for the reward popup when the HUD has none),
+/// which are not built yet: it shows the result and "按任意键继续 / Press any key to continue", and on
+/// a key or click keeps what those screens would keep: it pays the battle's coins unless the reward
+/// popup settled them; in a ranked battle it gives the rank points, moves and stores the ranking, pays
+/// a league's finishing reward and starts the next battle; free play goes back to the lobby.
 /// </summary>
 public sealed class GamePlayEndPlaceholder : Behaviour
 {
@@ -20,19 +20,21 @@ public sealed class GamePlayEndPlaceholder : Behaviour
     private GamePlay? _gamePlay;
     private float _shownAt;
     private bool _done;
+    private bool _afterRewardPopup;
 
-    public static GamePlayEndPlaceholder Show(GamePlay gamePlay)
+    public static GamePlayEndPlaceholder Show(GamePlay gamePlay, bool afterRewardPopup = false)
     {
         var go = new GameObject("end screen (placeholder)");
         var canvas = UIKit.MakeCanvas(go, 40);
         UIKit.Fill(canvas.rectTransform, "dim").gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.45f);
         var placeholder = go.AddComponent<GamePlayEndPlaceholder>();
         placeholder._gamePlay = gamePlay;
+        placeholder._afterRewardPopup = afterRewardPopup;
         placeholder._shownAt = Time.unscaledTime;
         string result = gamePlay.isPlayerWin ? "胜利 / Victory" : "失败 / Defeat";
-        string rewards = $"+{GamePlayManager.battleCoinsAmount} coins";
+        string rewards = afterRewardPopup ? "" : $"+{GamePlayManager.battleCoinsAmount} coins   ";
         if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
-            rewards += $"   {GamePlayManager.battlePointsAmount:+#;-#;0} rank points";
+            rewards += $"{GamePlayManager.battlePointsAmount:+#;-#;0} rank points";
         var rt = canvas.rectTransform;
         UIKit.Caption(rt, result, 84f, new Vector2(0.5f, 0.66f), gamePlay.isPlayerWin ? new Color(1f, 0.85f, 0.3f) : new Color(0.9f, 0.45f, 0.4f));
         UIKit.Caption(rt, rewards, 45f, new Vector2(0.5f, 0.52f), Color.white);
@@ -53,7 +55,8 @@ public sealed class GamePlayEndPlaceholder : Behaviour
         if (_done || _gamePlay == null)
             return;
         _done = true;
-        CoinManager.GetCoins(GamePlayManager.battleCoinsAmount, false);
+        if (!_afterRewardPopup)
+            CoinManager.GetCoins(GamePlayManager.battleCoinsAmount, false);
         if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
         {
             _gamePlay.ShowSummary();

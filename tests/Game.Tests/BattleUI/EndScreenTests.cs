@@ -192,4 +192,94 @@ public sealed class EndScreenTests : HudFixture
         Assert.Equal(0, GamePlayManager.godmodeCount);
         Assert.Null(gp.YouPlayer);
     }
+
+    private UI_RewardPopupOnBattleEnd EndOfBattle(bool won)
+    {
+        var gp = ToTheFight();
+        GamePlayManager.play_mode = GamePlayManager.PlayMode.Ranked;
+        if (won)
+            gp.debug_win();
+        else
+        {
+            gp.retryAmount = 0;
+            gp.debug_lose();
+        }
+        var popup = EngineObject.FindObjectOfType<UI_RewardPopupOnBattleEnd>()!;
+        var shown = won ? popup._btns! : popup._protectPanel!;
+        Assert.True(host.StepUntil(() => shown.activeSelf, 60 * 6));
+        return popup;
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheWinRewardIsPaidOnceTimesTheWheelOnlyForAnAdOrATicket(bool bonus, bool ticket)
+    {
+        if (ticket)
+            SkipTicketManager.GetSkipTicket(1);
+        var popup = EndOfBattle(won: true);
+        int baseCoins = GamePlayManager.battleCoinsAmount;
+        int coins = CoinManager.totalCoins;
+        Assert.True(popup._btnGetReward!.activeSelf);
+        host.Step(20);                            // the wheel swings over a few labels
+
+        if (bonus)
+            popup.OnGetReward();
+        else
+            popup.OnNoThanks();
+        host.Step(3);
+        Assert.Equal(bonus && !ticket, videoPlaying);
+        Assert.True(host.StepUntil(() => popup._claimed, 60 * 2));
+        int mult = popup._mult;
+        Assert.Contains(mult, bonus ? [2, 4, 8] : new[] { 1 });
+        popup.OnGetReward();                      // a second claim does nothing
+        popup.OnNoThanks();
+        Assert.Equal(coins + mult * baseCoins, CoinManager.totalCoins);
+        Assert.Equal(UI_RewardPopupOnBattleEnd.CoinText(baseCoins), popup._subRewardsPanelBase!.GetComponentInChildren<Label>()!.text);
+        if (bonus)
+            Assert.Equal(UI_RewardPopupOnBattleEnd.CoinText(mult * baseCoins), popup._subRewardsPanelBonus!.GetComponentInChildren<Label>()!.text);
+        Assert.Equal(0, SkipTicketManager.skipTicketCount);
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+    }
+
+    [Fact]
+    public void RankProtectionTakenWithATicketLeadsToTheLossReward()
+    {
+        SkipTicketManager.GetSkipTicket(2);
+        var popup = EndOfBattle(won: false);
+        int coins = CoinManager.totalCoins;
+        popup.OnProtect();
+        Assert.False(videoPlaying);
+        Assert.Equal(1, SkipTicketManager.skipTicketCount);
+        Assert.True(GamePlayManager.useRankProtection);
+        Assert.True(host.StepUntil(() => popup._btns!.activeSelf, 60));
+        Tap(Key.Escape);                          // the plain claim
+        Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
+    }
+
+    [Fact]
+    public void TheCoinTextHasTheSpriteAndThousandsSeparators()
+    {
+        Assert.Equal("<sprite index=0>8,000", UI_RewardPopupOnBattleEnd.CoinText(8000));
+        Assert.Equal("<sprite index=0>", UI_RewardPopupOnBattleEnd.CoinText(0));
+    }
+
+    [Theory]
+    [InlineData(30f, 4, 1)]
+    [InlineData(-70f, 2, 4)]
+    [InlineData(21.9f, 8, 2)]
+    [InlineData(-22f, 4, 3)]
+    [InlineData(65f, 2, 0)]
+    public void TheWheelReadsItsMultiplierFromTheArrowsAngle(float angle, int mult, int label) =>
+        Assert.Equal((mult, label), UI_BonusWheel.MultAt(angle));
+
+    [Theory]
+    [InlineData(0f, 90f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(1f, -90f)]
+    [InlineData(1.5f, 0f)]
+    [InlineData(2f, 90f)]
+    public void TheWheelsArrowSweepsAcrossAndBack(float t, float angle) =>
+        Assert.Equal(angle, UI_BonusWheel.AngleAt(t), 3);
 }

@@ -72,7 +72,7 @@ public sealed class BattleTests : ProgressionFixture
         Assert.Equal(1, gp.playerCount);
         Assert.Equal(1, PlayerInfo.winCount);
         Assert.Equal(3, PlayerInfo.killCount);
-        Assert.NotNull(EngineObject.FindObjectOfType<GamePlayEndPlaceholder>());
+        Assert.NotNull(EngineObject.FindObjectOfType<UI_RewardPopupOnBattleEnd>());
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class BattleTests : ProgressionFixture
     }
 
     [Fact]
-    public void The_last_life_ends_a_ranked_battle_as_a_loss_and_the_placeholder_moves_on()
+    public void The_last_life_ends_a_ranked_battle_as_a_loss_and_declined_protection_moves_on_without_coins()
     {
         var gp = Battle();
         var you = gp.YouPlayer!;
@@ -124,12 +124,15 @@ public sealed class BattleTests : ProgressionFixture
         Assert.Equal(-15, GamePlayManager.battlePointsAmount);
         Assert.Equal((100 - 15) * GamePlayManager.play_league, GamePlayManager.battleCoinsAmount);
         Assert.Equal(1, PlayerInfo.loseCount);
-        var placeholder = EngineObject.FindObjectOfType<GamePlayEndPlaceholder>()!;
+        var popup = EngineObject.FindObjectOfType<UI_RewardPopupOnBattleEnd>()!;
+        Assert.True(host.StepUntil(() => popup._protectPanel!.activeSelf, 60 * 5));   // at most 2.5 s of waiting for an ad
         int coins = CoinManager.totalCoins;
-        placeholder.Continue();
+        popup.OnNoProtect();
+        host.Run(0.2f);
+        EngineObject.FindObjectOfType<GamePlayEndPlaceholder>()!.Continue();
         Assert.NotEqual(rankPoints, RankManager.youRankPoints);
-        // What the end screens would keep is kept: the coins paid and the ranking stored.
-        Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
+        // A loss without protection pays nothing; the ranking is stored.
+        Assert.Equal(coins, CoinManager.totalCoins);
         Assert.Equal(RankManager.youRankPoints, PlayerPrefs.GetInt(GameSaveKeys.rank_youRankPoints));
         Assert.Equal(RankManager.youRank, PlayerPrefs.GetInt(GameSaveKeys.rank_youRank));
     }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using korvi.utilz;
+
+namespace gameplay;
+
+// The battle-end popup's layout on a 1920 × 1080 canvas: the result sign across the top, the protection
+// offer or the reward card (wheel between the base and the multiplied coins, buttons below) under it.
+public sealed partial class UI_RewardPopupOnBattleEnd
+{
+    public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+
+    public static readonly Template pf_rewardBattleEnd = new("pf_rewardBattleEnd", go =>
+    {
+        var root = go.AddComponent<RectTransform>();
+        UIKit.Stretch(root, Vector2.Zero, Vector2.Zero);
+        var popup = go.AddComponent<UI_RewardPopupOnBattleEnd>();
+
+        var protect = EndScreenKit.Panel(root, "protect panel", new Vector2(900, 620), new Vector2(0, -60));
+        EndScreenKit.Icon(protect, GameIcons.star, new Color(0.55f, 0.8f, 1f));
+        EndScreenKit.Line(protect, "title", protectTitle, 60f, -215f, 80f, Color.white);
+        EndScreenKit.Line(protect, "text", protectText, 32f, -300f, 90f, EndScreenKit.BodyText);
+        EndScreenKit.WatchButton(protect, protectButtonText, -375f, popup.OnProtect);
+        EndScreenKit.DeclineButton(protect, noProtectText, -515f, popup.OnNoProtect);
+        popup._protectPanel = protect.transform.parent!.gameObject;
+
+        var card = EndScreenKit.Panel(root, "reward panel", new Vector2(1000, 860), new Vector2(0, -70));
+        EndScreenKit.Line(card, "title", rewardTitle, 56f, -60f, 70f, Color.white);
+        popup._txtCoin_RewardList = EndScreenKit.Line(card, "coins", CoinText(0), 44f, -125f, 56f, Gold);
+        popup._bonusWheel = UI_BonusWheel.Create(card, new Vector2(0, -165));
+        popup._subRewardsPanelBase = CoinPill(card, "base reward", new Vector2(-250, -525), HudKit.PanelDark);
+        var arrow = UIKit.Element(card, "arrow", new Vector2(0.5f, 1f), new Vector2(0, -525), new Vector2(70, 70));
+        HudKit.Img(arrow, Gold, HudKit.arrow);
+        popup._subRewardsPanelBonus = CoinPill(card, "bonus reward", new Vector2(250, -525), HudKit.Darker(Gold, 0.6f));
+        var buttons = UIKit.Fill(card, "buttons");
+        popup._btnGetReward = EndScreenKit.WatchButton(buttons, getRewardText, -610f, popup.OnGetReward).gameObject;
+        EndScreenKit.DeclineButton(buttons, noThanksText, -750f, popup.OnNoThanks);
+        popup._btns = buttons.gameObject;
+        popup._rewardPanel = card.transform.parent!.gameObject;
+
+        // Drawn last, over both screens' dim grounds.
+        var sign = UIKit.Element(root, "result sign", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(1200, 130));
+        HudKit.OutlinedText(UIKit.Fill(sign, "win"), "text", winText, 104f, TextAnchor.MiddleCenter, Gold, 5f);
+        HudKit.OutlinedText(UIKit.Fill(sign, "lose"), "text", loseText, 104f, TextAnchor.MiddleCenter, new Color(0.95f, 0.45f, 0.4f), 5f);
+        popup._resultSign = sign.gameObject;
+        foreach (var hidden in new[] { popup._protectPanel, popup._rewardPanel, popup._btns, popup._resultSign })
+            hidden.SetActive(false);
+    });
+
+    // A rounded plate centred at the position (from the card's top) with one coin label.
+    private static RectTransform CoinPill(RectTransform card, string name, Vector2 at, Color color)
+    {
+        var rt = UIKit.Element(card, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), at, new Vector2(360, 96));
+        HudKit.Img(rt, color, radius: 48f);
+        UIKit.Stretch(UIKit.Text(rt, "coins", CoinText(0), 50f, TextAnchor.MiddleCenter).rectTransform, Vector2.Zero, Vector2.Zero);
+        return rt;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using korvi.adz;
+using korvi.firebase;
+using korvi.utilz;
+
+namespace gameplay;
+
+/// <summary>
+/// The popup at the end of a battle: the win or lose sign; after a loss the rank-protection offer; the
+/// coin reward with the multiplier wheel, whose multiplier a rewarded ad (or a skip ticket) applies.
+/// Then the ranking (ranked play) or the lobby (free play).
+/// </summary>
+public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
+{
+    public const int maxAdWaits = 5;
+    public const float adWaitStep = 0.5f;
+    public const float nextStepAfterClaim = 1.5f;
+    public const float nextStepAfterDecline = 0.1f;
+
+    public const string winText = "胜利 / Victory";
+    public const string loseText = "失败 / Defeat";
+    public const string protectTitle = "保护段位 / Protect your rank";
+    public const string protectText = "看一段视频，这场失败不扣段位分，还能领取奖励。\nWatch a video: keep your rank points and claim the reward.";
+    public const string protectButtonText = "保护 / Protect";
+    public const string noProtectText = "不用了 / No thanks";
+    public const string rewardTitle = "战斗奖励 / Battle reward";
+    public const string getRewardText = "领取加倍 / Claim bonus";
+    public const string noThanksText = "只领取 / Just claim";
+
+    public GameObject? _resultSign;
+    public GameObject? _btns;
+    public Label? _txtCoin_RewardList;
+    public RectTransform? _subRewardsPanelBase;
+    public RectTransform? _subRewardsPanelBonus;
+    public GameObject? _rewardPanel;
+    public GameObject? _protectPanel;
+    public GameObject? _btnGetReward;
+    public UI_BonusWheel? _bonusWheel;
+    public float displayDelay = 1.5f;
+
+    public bool _claimed;
+    public int _mult = 1;
+    public bool _watchedAd;
+    public int _protectStat = -1;
+
+    private bool _followingWheel;
+
+    private static int baseCoins => GamePlayManager.battleCoinsAmount;
+
+    /// <summary>The prefix, the coin sprite and the amount with thousands separators (nothing for 0).</summary>
+    public static string CoinText(int amount, string prefix = "") =>
+        prefix + "<sprite index=0>" + amount.ToString("#,#", CultureInfo.InvariantCulture);
+
+    protected override void Start() => StartCoroutine(Open());
+
+    protected override void OnDisable() => FollowWheel(false);
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape))
+            return;
+        if (_protectPanel != null && _protectPanel.activeSelf)
+            OnNoProtect();
+        else if (_btns != null && _btns.activeSelf)
+            OnNoThanks();
+    }
+
+    private IEnumerator Open()
+    {
+        _protectPanel?.SetActive(false);
+        _rewardPanel?.SetActive(false);
+        _btns?.SetActive(false);
+        var gp = GamePlay.Instance;
+        bool won = gp != null && gp.isPlayerWin;
+        if (_resultSign != null)
+        {
+            _resultSign.transform.GetChild(0).gameObject.SetActive(won);
+            _resultSign.transform.GetChild(1).gameObject.SetActive(!won);
+            _resultSign.SetActive(true);
+        }
+        yield return null;
+        if (won)
+        {
+            yield return new WaitForSeconds(displayDelay);
+            ShowReward();
+        }
+        else if (_protectPanel != null)
+            StartCoroutine(DisplayWhenAdReady(_protectPanel, displayDelay, null));
+    }
+
+    // Waits the delay, then up to five half seconds more for an ad to load; shows the object either way.
+    private static IEnumerator DisplayWhenAdReady(GameObject target, float delay, Action? then)
+    {
+        target.SetActive(false);
+        yield return new WaitForSeconds(delay);
+        for (int waits = 0; !Adz.IsRewaredAdAvailable && waits < maxAdWaits; waits++)
+            yield return new WaitForSeconds(adWaitStep);
+        target.SetActive(true);
+        then?.Invoke();
+    }
+
+    public void OnProtect()
+    {
+        Log.Info("protect");
+        if (_protectStat != -1)
+            return;
+        if (SkipTicketManager.UseSkipTicket())
+            OnProtectAdCompleted(true);
+        else
+            Adz.ShowRewaredAd(OnProtectAdCompleted);
+    }
+
+    private void OnProtectAdCompleted(bool rewarded)
+    {
+        if (!rewarded || _protectStat != -1)
+            return;
+        _protectStat = 1;
+        _protectPanel?.SetActive(false);
+        GamePlayManager.useRankProtection = true;
+        ShowReward();
+    }
+
+    public void OnNoProtect()
+    {
+        Log.Info("not protect");
+        if (_protectStat != -1)
+            return;
+        _protectStat = 0;
+        GamePlayManager.useRankProtection = false;
+        _protectPanel?.SetActive(false);
+        Invoke(NextStep, nextStepAfterDecline);
+    }
+
+    public void ShowReward()
+    {
+        if (_txtCoin_RewardList != null)
+            _txtCoin_RewardList.text = CoinText(baseCoins);
+        FillPanel(_subRewardsPanelBase, baseCoins);
+        StartCoroutine(Reveal());
+    }
+
+    private IEnumerator Reveal()
+    {
+        yield return null;
+        _rewardPanel?.SetActive(true);
+        yield return new WaitForSeconds(0.25f);
+        yield return new WaitForSeconds(0.15f);
+        if (Adz.ready)
+        {
+            _btnGetReward?.SetActive(Adz.IsRewaredAdAvailable);
+            FollowWheel(true);
+            if (_subRewardsPanelBonus != null)
+                _subRewardsPanelBonus.gameObject.AddComponent<UIPulse>().amplitude = 0.1f;
+        }
+        else
+            _btnGetReward?.SetActive(false);
+        _btns?.SetActive(true);
+    }
+
+    private void FollowWheel(bool follow)
+    {
+        if (_bonusWheel == null || follow == _followingWheel)
+            return;
+        _followingWheel = follow;
+        if (follow)
+            _bonusWheel.onMultChanged += OnMultChanged;
+        else
+            _bonusWheel.onMultChanged -= OnMultChanged;
+    }
+
+    private void OnMultChanged(int mult)
+    {
+        _mult = mult;
+        FillPanel(_subRewardsPanelBonus, mult * baseCoins);
+    }
+
+    private static void FillPanel(RectTransform? panel, int coins)
+    {
+        var label = panel?.GetComponentInChildren<Label>(true);
+        if (label != null)
+            label.text = CoinText(coins);
+    }
+
+    /// <summary>The reward times the wheel's multiplier, for an ad or a held skip ticket.</summary>
+    public void OnGetReward()
+    {
+        if (_claimed || _watchedAd || !Adz.IsRewaredAdAvailable)
+            return;
+        _bonusWheel?.Stop();
+        if (SkipTicketManager.UseSkipTicket())
+            OnRewardAdCompleted(true);
+        else
+            Adz.ShowRewaredAd(OnRewardAdCompleted);
+    }
+
+    private void OnRewardAdCompleted(bool rewarded)
+    {
+        if (_claimed)
+            return;
+        if (!rewarded)
+        {
+            _bonusWheel?.Play();
+            return;
+        }
+        _watchedAd = true;
+        FollowWheel(false);
+        FillPanel(_subRewardsPanelBonus, _mult * baseCoins);
+        FirebaseEventManager.ClaimBattleEndMultiplyReward();
+        GrantCoinsAndGoOn();
+    }
+
+    /// <summary>The plain reward.</summary>
+    public void OnNoThanks()
+    {
+        if (_claimed)
+            return;
+        _mult = 1;
+        GrantCoinsAndGoOn();
+    }
+
+    private void GrantCoinsAndGoOn()
+    {
+        _claimed = true;
+        _bonusWheel?.Stop();
+        GamePlayManager.battleCoinsAmount = _mult * GamePlayManager.battleCoinsAmount;
+        CoinManager.GetCoins(GamePlayManager.battleCoinsAmount, true);
+        Invoke(NextStep, nextStepAfterClaim);
+    }
+
+    // Free play goes back to the lobby; ranked play goes on to the ranking, whose stand-in keeps the ranking.
+    private void NextStep()
+    {
+        var gp = GamePlay.Instance;
+        if (gp != null)
+        {
+            if (GamePlayManager.play_mode == GamePlayManager.PlayMode.FreePlay)
+                gp.FreePlayEnd();
+            else
+                GamePlayEndPlaceholder.Show(gp, afterRewardPopup: true);
+        }
+        gameObject.SetActive(false);
+    }
+}
