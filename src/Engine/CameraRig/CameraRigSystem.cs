@@ -12,8 +12,10 @@ public sealed class CameraRigSystem : IFrameSystem
 
     private CameraRigSystem() { }
 
-    // Late in the hook, so other after-late-update work has moved things first.
-    public int Order => 100;
+    /// <summary>Late in the hook, so other after-late-update work has moved things first.</summary>
+    public const int FrameOrder = 100;
+
+    public int Order => FrameOrder;
 
     internal static void Ensure()
     {

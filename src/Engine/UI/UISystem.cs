@@ -46,6 +46,7 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
             {
                 _instance = new UISystem();
                 Runtime.AddSystem(_instance);
+                Runtime.AddSystem(new FollowerPlacement());
                 Overlays.Add(_instance);
             }
             return _instance;
@@ -110,10 +111,16 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
         _pointer.Process(_raycaster);
     }
 
-    public void AfterLateUpdate()
+    /// <summary>Places world followers once the camera rig has moved the camera, so they never trail it by a frame.</summary>
+    private sealed class FollowerPlacement : IFrameSystem
     {
-        for (int i = 0; i < Followers.Count; i++)
-            Followers[i].Follow();
+        public int Order => CameraRigSystem.FrameOrder + 10;
+
+        public void AfterLateUpdate()
+        {
+            for (int i = 0; i < Followers.Count; i++)
+                Followers[i].Follow();
+        }
     }
 
     /// <summary>

@@ -14,8 +14,8 @@ public interface IHudPlaced
 /// </summary>
 public sealed class HudPlacement : IFrameSystem
 {
-    /// <summary>After the camera rig (100).</summary>
-    public const int FrameOrder = 200;
+    /// <summary>After the camera rig.</summary>
+    public const int FrameOrder = CameraRigSystem.FrameOrder + 100;
 
     private static HudPlacement? _instance;
     private readonly List<IHudPlaced> _placed = new();

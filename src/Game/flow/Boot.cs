@@ -12,7 +12,7 @@ namespace korvi;
 /// </summary>
 public sealed class Boot : Behaviour
 {
-    public const string sceneName = "Boot";
+    public const string sceneName = gameplay.GameSceneManager.SceneName.boot;
     public const int buildIndex = 0;
 
     /// <summary>Real seconds the boot waits for remote values before going on with the defaults.</summary>

@@ -8,7 +8,7 @@ namespace Slingfall;
 /// </summary>
 public static class SceneRegistry
 {
-    public const string Boot = "Boot";
+    public const string Boot = korvi.Boot.sceneName;
     public const string GameInit = "GameInit";
     public const string GamePlay = "GamePlay";
     public const string Lobby = "Lobby";
@@ -22,7 +22,7 @@ public static class SceneRegistry
 
     public static void RegisterAll()
     {
-        SceneManager.Register(Boot, 0, korvi.Boot.BuildBootScene);
+        korvi.Boot.RegisterScene();
         SceneManager.Register(GameInit, 1, gameplay.GameInitScene.Build);
         SceneManager.Register(GamePlay, 2, () => gameplay.GamePlayScene.Build());
         SceneManager.Register(Lobby, 3, gameplay.LobbyPlaceholder.Build);

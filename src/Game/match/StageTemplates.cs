@@ -15,8 +15,8 @@ public static partial class StageTemplates
 {
     public const string GroundTag = "Ground";
     public const string LedgeTag = "Ledge";
-    public const int GroundLayer = 8;
-    public const int CarryingGroundLayer = 9;
+    public const int GroundLayer = GameLayers.Ground;
+    public const int CarryingGroundLayer = GameLayers.CarryingGround;
 
     /// <summary>Ground width of stage types 1, 2 and 3.</summary>
     public static readonly float[] GroundWidths = [22f, 17f, 12f];
