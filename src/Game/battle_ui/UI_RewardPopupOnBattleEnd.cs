@@ -154,7 +154,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
             _btnGetReward?.SetActive(Adz.IsRewaredAdAvailable);
             FollowWheel(true);
             if (_subRewardsPanelBonus != null)
-                _subRewardsPanelBonus.gameObject.AddComponent<UIPulse>().amplitude = 0.1f;
+                AddScaleTo.Beat(_subRewardsPanelBonus.gameObject, 1.1f, 1.6f);
         }
         else
             _btnGetReward?.SetActive(false);

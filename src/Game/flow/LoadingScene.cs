@@ -30,7 +30,7 @@ public static class LoadingScene
 
         var spinner = UIKit.Element(root, "spinner", new(0.5f, 0.5f), new(0, -40), new(360, 360));
         UIKit.Picture(spinner, GameIcons.ring, new Color(1f, 0.82f, 0.3f));
-        spinner.gameObject.AddComponent<Spinner>().degreesPerSecond = 240f;
+        AddRotation.Add(spinner.gameObject, new Vector3(0, 0, -240f), unscaledTime: true);
 
         var controller = new GameObject("scene_manager").AddComponent<GameSceneManager>();
         controller._iconBattle = Icon(root, "icon_battle", GameIcons.swords, new Color(1f, 0.55f, 0.42f));
@@ -44,7 +44,7 @@ public static class LoadingScene
     {
         var icon = UIKit.Element(root, name, new(0.5f, 0.5f), new(0, -40), new(190, 190));
         UIKit.Picture(icon, sprite, color);
-        icon.transform.DOScale(1.08f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
+        AddScaleTo.Pulse(icon.gameObject, 1f, 1.08f, 0.6f);
         return icon.gameObject;
     }
 
