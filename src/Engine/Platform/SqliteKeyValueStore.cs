@@ -289,10 +289,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Copies the database and its -wal/-shm files to one time-stamped name; returns the copy's path.</summary>
     private static string CopyAside(string path)
     {
-        var stem = $"{path}.corrupt-{Clock.Now:yyyyMMdd-HHmmss}";
-        var target = stem;
-        for (int n = 2; File.Exists(target); n++)
-            target = $"{stem}-{n}";
+        var target = DamagedFile.AsideName(path, Companions);
         foreach (var suffix in Companions)
         {
             if (File.Exists(path + suffix))
