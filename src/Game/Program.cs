@@ -41,7 +41,10 @@ public static class Program
             PlayerPrefs.Store = store;
             gameplay.GameStartup.Prepare(options.Offline);
             if (options.Bot)
+            {
                 gameplay.PlayerBot.DriveEveryBattle();
+                gameplay.ScreenBot.AnswerEveryScreen();
+            }
             Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
             SceneManager.LoadScene(scene);
             if (options.Headless)
