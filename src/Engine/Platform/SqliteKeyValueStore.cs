@@ -42,6 +42,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        if (Directory.Exists(FilePath))
+            throw new IOException($"{FilePath} is a folder, not the save file");
         try
         {
             Open();
