@@ -16,11 +16,14 @@ public sealed class ScreenBot : Behaviour
     public float m_TakeOfferChance = 0.4f;
     public float m_ReactionMin = 0.4f;
     public float m_ReactionMax = 1.0f;
+    /// <summary>Real seconds the bot stays in the lobby with no screen open before it presses Play.</summary>
+    public float m_LobbyWait = 3f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
     private UIScreen? _seen;
     private float _answerAt;
+    private float _lobbyPlayAt = -1f;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -42,8 +45,11 @@ public sealed class ScreenBot : Behaviour
         if (top == null || !top)
         {
             _seen = null;
+            LeaveEndPlaceholder();
+            PlayFromLobby();
             return;
         }
+        _lobbyPlayAt = -1f;
         if (top != _seen)
         {
             _seen = top;
@@ -68,6 +74,32 @@ public sealed class ScreenBot : Behaviour
     }
 
     private bool Take() => _random.NextDouble() < m_TakeOfferChance;
+
+    // The battle's end stand-in: on to the lobby.
+    private static void LeaveEndPlaceholder()
+    {
+        var end = FindObjectOfType<GamePlayEndPlaceholder>();
+        if (end != null && end.ready)
+            end.Continue();
+    }
+
+    // In the lobby with nothing open: a short look around, then the next ranked battle.
+    private void PlayFromLobby()
+    {
+        var lobby = GameLobby.Instance;
+        if (lobby == null || !lobby || lobby.state != GameLobby.State.Lobby)
+        {
+            _lobbyPlayAt = -1f;
+            return;
+        }
+        if (_lobbyPlayAt < 0f)
+            _lobbyPlayAt = Time.unscaledTime + m_LobbyWait;
+        else if (Time.unscaledTime >= _lobbyPlayAt)
+        {
+            _lobbyPlayAt = -1f;
+            lobby.OnPressPlay();
+        }
+    }
 
     /// <summary>Answers one screen; false while it is not ready for an answer yet.</summary>
     private bool Answer(UIScreen screen)
@@ -104,6 +136,31 @@ public sealed class ScreenBot : Behaviour
                     return true;
                 }
                 return false;
+            case UI_LogingBonus loginBonus:
+                if (loginBonus._claimed)
+                    loginBonus.OnClose();
+                else if (Take())
+                    loginBonus.OnPressX5();
+                else
+                    loginBonus.OnPressNormal();
+                return true;
+            case UI_DailyRewardsPopup daily:
+                if (!daily.isPanelShown)
+                    return false;
+                if (Take())
+                    daily.OnGetRewards();
+                else
+                    daily.OnNoThanks();
+                return true;
+            case UI_GetCoinPopup freeCoins:
+                if (Take())
+                    freeCoins.OnWatch();
+                else
+                    freeCoins.OnClose();
+                return true;
+            case SettingScreen settings:
+                settings.HideSettingPanel();
+                return true;
             default:
                 screen.Back();
                 return true;

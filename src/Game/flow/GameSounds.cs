@@ -37,6 +37,10 @@ public static class GameSounds
 
     private static readonly Lazy<AudioClip> _statUp = new(() => Arpeggio("stat_up", ["G5", "B5", "D6", "G6"], 0.045f, Waveform.Square, 0.18f));
 
+    private static readonly Lazy<AudioClip> _coinDrop = new(() => Arpeggio("coin_drop", ["E6", "B5", "G6"], 0.03f, Waveform.Square, 0.12f));
+
+    private static readonly Lazy<AudioClip> _coinGet = new(() => Arpeggio("coin_get", ["B5", "E6"], 0.04f, Waveform.Triangle, 0.25f));
+
     private static readonly Lazy<AudioClip[]> _grunts = new(() =>
     [
         Grunt("grunt_1", 210f, 150f, 21),
@@ -53,6 +57,8 @@ public static class GameSounds
     public static AudioClip PlayerDead => _dead.Value;
     public static AudioClip PlayerRebirth => _rebirth.Value;
     public static AudioClip StatUp => _statUp.Value;
+    public static AudioClip CoinDrop => _coinDrop.Value;
+    public static AudioClip CoinGet => _coinGet.Value;
     public static IReadOnlyList<AudioClip> Grunts => _grunts.Value;
 
     private static AudioClip Layer(string name, params Tone[] tones)

@@ -9,11 +9,12 @@ namespace gameplay;
 /// which are not built yet: it shows the result and "按任意键继续 / Press any key to continue", and on
 /// a key or click keeps what those screens would keep: it pays the battle's coins unless the reward
 /// popup settled them; in a ranked battle it gives the rank points, moves and stores the ranking, pays
-/// a league's finishing reward and starts the next battle; free play goes back to the lobby.
+/// a league's finishing reward and goes to the lobby (N: straight to the next battle; the tutorial
+/// battle always goes on to the first ranked one); free play goes back to the lobby.
 /// </summary>
 public sealed class GamePlayEndPlaceholder : Behaviour
 {
-    public const string continueText = "按任意键继续 / Press any key to continue";
+    public const string continueText = "按任意键返回大厅，N 键下一场 / Any key: lobby, N: next battle";
     /// <summary>Real seconds before a press counts, so the last drag of the battle does not skip it.</summary>
     public const float inputDelay = 1f;
 
@@ -42,15 +43,17 @@ public sealed class GamePlayEndPlaceholder : Behaviour
         return placeholder;
     }
 
+    public bool ready => !_done && Time.unscaledTime - _shownAt >= inputDelay;
+
     protected override void Update()
     {
-        if (_done || Time.unscaledTime - _shownAt < inputDelay || !UIKit.AnyPress())
+        if (!ready || !UIKit.AnyPress())
             return;
-        Continue();
+        Continue(nextBattle: Input.GetKeyDown(Key.N));
     }
 
     /// <summary>What the end screens would do once closed.</summary>
-    public void Continue()
+    public void Continue(bool nextBattle = false)
     {
         if (_done || _gamePlay == null)
             return;
@@ -59,9 +62,13 @@ public sealed class GamePlayEndPlaceholder : Behaviour
             CoinManager.GetCoins(GamePlayManager.battleCoinsAmount, false);
         if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
         {
+            bool tutorial = _gamePlay.isTutorial;
             _gamePlay.ShowSummary();
             StoreRanking();
-            _gamePlay.NextBattle();
+            if (nextBattle || tutorial)
+                _gamePlay.NextBattle();
+            else
+                _gamePlay.NextToLobby();
         }
         else
             _gamePlay.FreePlayEnd();
