@@ -83,7 +83,11 @@ public sealed class GameManager : Behaviour
             Instance = null;
     }
 
-    protected override void Start() => StartCoroutine(FirstDecision());
+    protected override void Start()
+    {
+        GameTutorialGuide.StartIfNeeded();
+        StartCoroutine(FirstDecision());
+    }
 
     private System.Collections.IEnumerator FirstDecision()
     {

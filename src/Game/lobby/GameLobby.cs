@@ -67,6 +67,7 @@ public sealed partial class GameLobby : Behaviour
         {
             SetPlayer(_player, 0);
             _player.Play();
+            ReadyAllSkills();
         }
         if (!GameManager.isTutorial)
         {
@@ -277,6 +278,13 @@ public sealed partial class GameLobby : Behaviour
             return;
         }
         page.Show(GoBack);
+    }
+
+    // Starting to play cools every slot as a battle would; the lobby has no battle start to wait for.
+    private void ReadyAllSkills()
+    {
+        for (int slot = 0; slot < 3; slot++)
+            FinishCooldown(slot);
     }
 
     /// <summary>Ends a skill button's cooldown so the page's changes can be tried at once.</summary>

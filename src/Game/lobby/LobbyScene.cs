@@ -49,6 +49,7 @@ public static class LobbyScene
         icons.transform.SetAsFirstSibling();
         dummy._iconAtkUp = TrainingIcon(icons, atkUpText, LobbyKit.TextBad);
         dummy._iconDefUp = TrainingIcon(icons, defUpText, LobbyKit.BarFill);
+        GameTutorialGuide.StartIfNeeded();
         return lobby;
     }
 

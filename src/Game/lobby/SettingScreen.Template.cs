@@ -46,7 +46,7 @@ public sealed partial class SettingScreen
     {
         var row = UIKit.Element(stack, text, new Vector2(0.5f, 1f), Vector2.Zero, rowSize);
         UIKit.Rounded(row, LobbyKit.CardLight, rowSize.Y / 2f);
-        var label = UIKit.Element(row, "label", new Vector2(0f, 0.5f), new Vector2(40 + (rowSize.X - switchSize.X - 80) / 2f, 0), new Vector2(rowSize.X - switchSize.X - 80, rowSize.Y));
+        var label = UIKit.Element(row, "label", new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(rowSize.X - switchSize.X - 80, rowSize.Y));
         UIKit.Text(label, "text", text, LobbyKit.BodySize, TextAnchor.MiddleLeft, LobbyKit.Text);
         var sw = UIKit.Element(row, "switch", new Vector2(1f, 0.5f), new Vector2(-switchSize.X / 2f - 24, 0), switchSize);
         var back = UIKit.Rounded(sw, LobbyKit.BarBack, switchSize.Y / 2f);

@@ -110,9 +110,8 @@ public sealed class UI_ColorSelection : Behaviour
         foreach (var record in PlayerColorManager.playerColors)
             picker._boxes.Add(UI_ColorSelectionBox.Create(grid, record));
         var bottom = new Vector2(0.5f, 0f);
-        picker._btnSetColor = LobbyKit.Button(rt, "set", setText, bottom, new Vector2(0, buttonSize.Y / 2f), buttonSize, LobbyKit.Primary, picker.OnSetColor);
-        picker._btnGetByAd = LobbyKit.Button(rt, "unlock", unlockText, bottom, new Vector2(0, buttonSize.Y / 2f), buttonSize, LobbyKit.Primary, picker.OnUnlockByAd);
-        UI_IconSkipTicket.Create(picker._btnGetByAd.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(50, 0), 60f);
+        picker._btnSetColor = LobbyKit.Button(rt, "set", setText, bottom, Vector2.Zero, buttonSize, LobbyKit.Primary, picker.OnSetColor);
+        picker._btnGetByAd = LobbyKit.RewardedButton(rt, "unlock", unlockText, bottom, Vector2.Zero, buttonSize, LobbyKit.Primary, picker.OnUnlockByAd);
         rt.gameObject.SetActive(true);
         return picker;
     }

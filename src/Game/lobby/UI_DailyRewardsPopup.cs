@@ -106,9 +106,8 @@ public sealed class UI_DailyRewardsPopup : UIScreen
         UIKit.Picture(UIKit.Element(card, "coin", top, new Vector2(0, -250), new Vector2(150, 150)), LobbyKit.coin).raycastTarget = false;
         popup._txtCoinsMul = LobbyKit.Line(card, "coins x5", "", 64f, -420f, 80f, LobbyKit.Gold);
         var bottom = new Vector2(0.5f, 0f);
-        var get = LobbyKit.Button(card, "get", getText, bottom, new Vector2(0, 190), new Vector2(480, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.OnGetRewards);
-        UI_IconSkipTicket.Create(get.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(56, 0), 66f);
-        var no = LobbyKit.Button(card, "no thanks", noThanksText, bottom, new Vector2(0, 70), new Vector2(420, 84), LobbyKit.Quiet, popup.OnNoThanks, 32f);
-        popup._txtCoins = UIKit.Text(UIKit.Element(no.GetComponent<RectTransform>()!, "coins", new Vector2(1f, 0.5f), new Vector2(90, 0), new Vector2(160, 60)), "text", "", 32f, TextAnchor.MiddleLeft, LobbyKit.TextDim);
+        LobbyKit.RewardedButton(card, "get", getText, bottom, new Vector2(0, 170), new Vector2(480, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.OnGetRewards);
+        var no = LobbyKit.Button(card, "no thanks", noThanksText, bottom, new Vector2(0, 50), new Vector2(420, 84), LobbyKit.Quiet, popup.OnNoThanks, 32f);
+        popup._txtCoins = UIKit.Text(UIKit.Element(no.GetComponent<RectTransform>()!, "coins", new Vector2(1f, 0.5f), new Vector2(180, 0), new Vector2(160, 60)), "text", "", 32f, TextAnchor.MiddleLeft, LobbyKit.TextDim);
     });
 }

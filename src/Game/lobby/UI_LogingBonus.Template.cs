@@ -54,11 +54,15 @@ public sealed partial class UI_LogingBonus
     private static Label Offer(RectTransform parent, string name, Vector2 position, Color tint, string buttonText, Color buttonColor, Action onClick, bool rewarded)
     {
         var card = LobbyKit.CardAt(parent, name, new Vector2(0.5f, 0.5f), position, offerSize, tint);
-        UIKit.Picture(UIKit.Element(card, "coin", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(110, 110)), LobbyKit.coin).raycastTarget = false;
-        var amount = LobbyKit.Line(card, "amount", "", 52f, -200f, 70f, LobbyKit.Gold);
-        var button = LobbyKit.Button(card, "button", buttonText, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(400, 100), buttonColor, onClick);
+        UIKit.Picture(UIKit.Element(card, "coin", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(110, 110)), LobbyKit.coin).raycastTarget = false;
+        var amount = LobbyKit.Line(card, "amount", "", 52f, -195f, 70f, LobbyKit.Gold);
+        var at = new Vector2(0.5f, 0f);
+        var buttonAt = new Vector2(0, 40);
+        var buttonSize = new Vector2(440, 100);
         if (rewarded)
-            UI_IconSkipTicket.Create(button.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(54, 0), 64f);
+            LobbyKit.RewardedButton(card, "button", buttonText, at, buttonAt, buttonSize, buttonColor, onClick);
+        else
+            LobbyKit.Button(card, "button", buttonText, at, buttonAt, buttonSize, buttonColor, onClick);
         return amount;
     }
 }

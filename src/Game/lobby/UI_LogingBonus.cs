@@ -76,14 +76,8 @@ public sealed partial class UI_LogingBonus : UIScreen
             _x5Disp.text = RewardText(rewardDays, bonusMult);
     }
 
-    /// <summary>Escape: before the claim it takes the normal gift, after it closes.</summary>
-    public override void Back()
-    {
-        if (_claimed)
-            OnClose();
-        else
-            OnPressNormal();
-    }
+    /// <summary>Escape closes it; an unclaimed gift is offered again on the next return to the lobby.</summary>
+    public override void Back() => OnClose();
 
     public void OnPressNormal()
     {
