@@ -63,6 +63,7 @@ public sealed class GameManager : Behaviour
         SkillManager.Load();
         CharacterDataBase.shipped.Load();
         PlayerInfo.Init();
+        DailyRewardManager.OnStart();
     }
 
     protected override void OnEnable()

@@ -27,6 +27,8 @@ public sealed partial class GameTutorialGuide : Behaviour
 
     public static GameTutorialGuide? Instance { get; private set; }
 
+    static GameTutorialGuide() => Runtime.Resetting += () => Instance = null;
+
     public GameObject? _blockTouch;
     public GameObject? _goLobby;
     public GameObject? _goStats;
@@ -65,14 +67,10 @@ public sealed partial class GameTutorialGuide : Behaviour
             return;
         }
         Instance = this;
-    }
-
-    protected override void Start()
-    {
-        if (!tutorialsPassed)
-            DontDestroyOnLoad(gameObject);
         HideAllStep();
         _sceneName = SceneManager.GetActiveScene().name;
+        if (!tutorialsPassed)
+            DontDestroyOnLoad(gameObject);
     }
 
     protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneChanged;

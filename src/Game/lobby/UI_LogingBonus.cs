@@ -34,6 +34,8 @@ public sealed partial class UI_LogingBonus : UIScreen
     public Label? _normalDisp;
     public Label? _x5Disp;
     public Label? _dayTitle;
+    public Button? _normalButton;
+    public Button? _x5Button;
     public RectTransform[] _stamps = [];
     public Template? _skillUpSummaryScreen;
     public int rewardDays;

@@ -45,10 +45,13 @@ public abstract class LobbyFixture : BattleUI.HudFixture
         StatManager.tutorialPassed = true;
     }
 
+    /// <summary>The lobby loaded and, for a first-time player, the guide's first short block of touches over.</summary>
     protected GameLobby OpenLobby()
     {
         SceneManager.LoadScene(GameSceneManager.SceneName.lobby);
         host.Step(3);
+        if (GameTutorialGuide.Instance is { } guide && guide)
+            host.StepUntil(() => !guide._isBlockTouch, 60);
         return GameLobby.Instance!;
     }
 
