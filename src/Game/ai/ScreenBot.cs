@@ -19,7 +19,7 @@ public sealed class ScreenBot : Behaviour
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
-    private UIScreen? _seen;
+    private Behaviour? _seen;
     private float _answerAt;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
@@ -39,21 +39,32 @@ public sealed class ScreenBot : Behaviour
         if (FinishVideo())
             return;
         var top = ScreenStack.top;
-        if (top == null || !top)
+        Behaviour? shown = top != null && top ? top : EndPlaceholder();
+        if (shown == null)
         {
             _seen = null;
             return;
         }
-        if (top != _seen)
+        if (shown != _seen)
         {
-            _seen = top;
+            _seen = shown;
             _answerAt = Time.unscaledTime + m_ReactionMin + (float)_random.NextDouble() * (m_ReactionMax - m_ReactionMin);
             return;
         }
         if (Time.unscaledTime < _answerAt)
             return;
-        if (Answer(top))
+        bool answered = shown is UIScreen screen ? Answer(screen) : Continue((GamePlayEndPlaceholder)shown);
+        if (answered)
             _seen = null; // answered; a screen that stays up is answered again after a new reaction
+    }
+
+    // The stand-in for the summary and ranking screens is not on the screen stack; it goes when they land.
+    private static GamePlayEndPlaceholder? EndPlaceholder() => FindObjectOfType<GamePlayEndPlaceholder>();
+
+    private static bool Continue(GamePlayEndPlaceholder placeholder)
+    {
+        placeholder.Continue();
+        return true;
     }
 
     // The simulated video: wait for the reward, then close it.

@@ -45,6 +45,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     public Image? _avatarRing;
 
     private Coroutine? _nameTimer;
+    private float _pendingNameTime;
     private bool _listensToBattle;
     private Player? _listened;
 
@@ -103,7 +104,13 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         _greenBarRoot ??= transform.parent?.gameObject.GetComponent<RectTransform>();
     }
 
-    protected override void OnEnable() => HudPlacement.Register(this);
+    protected override void OnEnable()
+    {
+        HudPlacement.Register(this);
+        if (_pendingNameTime > 0f)
+            ShowName(_pendingNameTime);
+        _pendingNameTime = 0f;
+    }
 
     protected override void OnDisable() => HudPlacement.Unregister(this);
 
@@ -150,11 +157,18 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     private void ShowName(float time)
     {
         HideName();
+        // A revive lands while the retry screen still hides the HUD: the name waits until the bar is back.
+        if (!isActiveAndEnabled)
+        {
+            _pendingNameTime = time;
+            return;
+        }
         _nameTimer = StartCoroutine(NameTimer(time));
     }
 
     private void HideName()
     {
+        _pendingNameTime = 0f;
         if (_nameTimer != null)
             StopCoroutine(_nameTimer);
         _nameTimer = null;
