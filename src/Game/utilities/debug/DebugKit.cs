@@ -18,7 +18,7 @@ public static class DebugKit
     public static readonly Color FieldColor = new(0.93f, 0.94f, 0.97f);
     public static readonly Color FieldText = new(0.1f, 0.1f, 0.13f);
     public static readonly Color HintText = new(0.48f, 0.5f, 0.56f);
-    public static readonly Color LogBack = new(0f, 0f, 0f, 0.45f);
+    public static readonly Color LogBack = new(0f, 0f, 0f, 0.3f);
 
     public const float rowHeight = 72f;
     public const float rowSpacing = 14f;

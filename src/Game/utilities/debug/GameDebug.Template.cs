@@ -16,8 +16,11 @@ public sealed partial class GameDebug
     public const float wide = 300f;
     public const float extraWide = 380f;
     public const float narrow = 240f;
-    public const float rankButton = 260f;
-    public const float rankValue = 180f;
+    public const float rankButton = 250f;
+    public const float rankValue = 220f;
+
+    /// <summary>The log's box: room for its fifteen entries at its font size, a few wrapped.</summary>
+    public static readonly Vector2 logSize = new(860, 480);
 
     public static readonly int[] coinAmounts = [1000, 100000];
     public static readonly int[] skipTicketAmounts = [1, 10];
@@ -47,7 +50,7 @@ public sealed partial class GameDebug
         var counter = fps.gameObject.AddComponent<FPSDisplay>();
         counter._label = UIKit.Text(fps, "label", "", counter.fontSize, TextAnchor.UpperLeft);
 
-        var box = UIKit.Element(panel, "log", new Vector2(0, 1), new Vector2(10, -tapSpotSize), new Vector2(900, 640));
+        var box = UIKit.Element(panel, "log", new Vector2(0, 1), new Vector2(10, -tapSpotSize), logSize);
         UIKit.Rounded(box, DebugKit.LogBack, 8f).raycastTarget = false;
         box.gameObject.AddComponent<RectMask>();
         var log = go.AddComponent<OnScreenLog>();
