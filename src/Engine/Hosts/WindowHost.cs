@@ -55,7 +55,7 @@ public sealed class WindowHost
             Runtime.AddSystem(Renderer);
             _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             Screen.fullScreen = _fullScreen;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 FollowWindow();
                 count++;

@@ -63,7 +63,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             _redBar.fillAmount = 0f;
         if (_nameText != null)
         {
-            _nameText.text = name;
+            _nameText.SetLiteral(name);
             _nameText.gameObject.SetActive(true);
         }
         _youMark?.gameObject.SetActive(false);

@@ -13,7 +13,7 @@ namespace gameplay;
 /// coin reward with the multiplier wheel, whose multiplier a rewarded ad (or a skip ticket) applies.
 /// Then the ranking (ranked play) or the lobby (free play).
 /// </summary>
-public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
+public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 {
     public const int maxAdWaits = 5;
     public const float adWaitStep = 0.5f;
@@ -50,21 +50,25 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
 
     private static int baseCoins => GamePlayManager.battleCoinsAmount;
 
+    /// <summary>The rank-protection offer is up.</summary>
+    public bool isProtectOffered => _protectPanel != null && _protectPanel.activeSelf;
+
+    /// <summary>The claim buttons are up.</summary>
+    public bool isClaimOffered => _btns != null && _btns.activeSelf && !_claimed;
+
     /// <summary>The prefix, the coin sprite and the amount with thousands separators (nothing for 0).</summary>
     public static string CoinText(int amount, string prefix = "") =>
         prefix + "<sprite index=0>" + amount.ToString("#,#", CultureInfo.InvariantCulture);
 
     protected override void Start() => StartCoroutine(Open());
 
-    protected override void OnDisable() => FollowWheel(false);
+    protected override void OnHide() => FollowWheel(false);
 
-    protected override void Update()
+    public override void Back()
     {
-        if (!Input.GetKeyDown(Key.Escape))
-            return;
-        if (_protectPanel != null && _protectPanel.activeSelf)
+        if (isProtectOffered)
             OnNoProtect();
-        else if (_btns != null && _btns.activeSelf)
+        else if (isClaimOffered)
             OnNoThanks();
     }
 
@@ -107,10 +111,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
         Log.Info("protect");
         if (_protectStat != -1)
             return;
-        if (SkipTicketManager.UseSkipTicket())
-            OnProtectAdCompleted(true);
-        else
-            Adz.ShowRewaredAd(OnProtectAdCompleted);
+        RewardedOffers.TicketOrAd(OnProtectAdCompleted);
     }
 
     private void OnProtectAdCompleted(bool rewarded)
@@ -190,10 +191,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
         if (_claimed || _watchedAd || !Adz.IsRewaredAdAvailable)
             return;
         _bonusWheel?.Stop();
-        if (SkipTicketManager.UseSkipTicket())
-            OnRewardAdCompleted(true);
-        else
-            Adz.ShowRewaredAd(OnRewardAdCompleted);
+        RewardedOffers.TicketOrAd(OnRewardAdCompleted);
     }
 
     private void OnRewardAdCompleted(bool rewarded)

@@ -61,6 +61,7 @@ public sealed class GameManager : Behaviour
         CoinManager.Load();
         StatManager.Load();
         SkillManager.Load();
+        CharacterDataBase.shipped.Load();
         PlayerInfo.Init();
     }
 

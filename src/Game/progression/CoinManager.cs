@@ -64,25 +64,15 @@ public static class CoinManager
         onCoinUpdated?.Invoke(_totalCoins);
     }
 
-    /// <summary>Coins for a skip ticket or a watched ad; the callback runs once they are paid. Always true.</summary>
-    public static bool GetRewardCoins(int amount, Action? callBack)
-    {
-        void Grant()
+    /// <summary>Coins for a skip ticket or a watched ad; the callback runs once they are paid. False when neither could be had.</summary>
+    public static bool GetRewardCoins(int amount, Action? callBack) =>
+        RewardedOffers.TicketOrAd(rewarded =>
         {
+            if (!rewarded)
+                return;
             GetCoins(amount, false);
             callBack?.Invoke();
-        }
-
-        if (SkipTicketManager.UseSkipTicket())
-            Grant();
-        else
-            RewardedOffers.show(rewarded =>
-            {
-                if (rewarded)
-                    Grant();
-            });
-        return true;
-    }
+        });
 
     public static bool HasEnoughtCoins(int price) => _totalCoins >= price;
 }
