@@ -94,6 +94,27 @@ public class DebugToolsTests : UtilityFixture
     }
 
     [Fact]
+    public void EscapeClosesTheWindowWhenItIsTheTopmostScreen()
+    {
+        var escapes = 0;
+        korvi.utilz.ScreenStack.SetEscapeWithoutScreen(() => escapes++);
+        Open();
+        Assert.Same(_debug._window, korvi.utilz.ScreenStack.top);
+        input.Press(Key.Escape);
+        host.Step();
+        input.Release(Key.Escape);
+        host.Step();
+        Assert.False(_debug.isOpen);
+        Assert.Equal(0, escapes);
+
+        // Open again after Escape: the window and its routine come back.
+        Open();
+        RankManager.Debug_LeagueChange(1);
+        host.Step();
+        Assert.Equal(GameDebug.LeagueText(2), _debug._txtLeague!.text);
+    }
+
+    [Fact]
     public void TheWindowShowsTheLeagueAndRankAndTheLeagueButtonsMoveAndSaveThem()
     {
         Open();

@@ -39,6 +39,7 @@ public sealed partial class GameDebug
         UIKit.Rounded(spot, Color.clear, 0f);
         debug._tapSpot = UIKit.Clickable(spot, debug.OnTap);
         debug._debugWindow = Window(root, debug);
+        debug._window = debug._debugWindow.AddComponent<DebugWindow>();
         debug._debugWindow.SetActive(false);
     }
 

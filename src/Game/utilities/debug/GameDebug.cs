@@ -7,7 +7,7 @@ namespace korvi.debug;
 
 /// <summary>
 /// The hidden debug window, kept for the whole run: three quick taps on the hidden spot in the top-left
-/// corner, or Ctrl+Shift+D, open it. It grants coins, skills and tickets, moves the league and the
+/// corner, or Ctrl+Shift+D, open it; its close button, Escape or Ctrl+Shift+D again close it. It grants coins, skills and tickets, moves the league and the
 /// rank, wipes the save and, while a battle runs, grants god mode and forces the result. Every command
 /// is safe at any moment: a battle command outside a running battle and a scene change while one is
 /// under way do nothing.
@@ -50,15 +50,15 @@ public sealed partial class GameDebug : Behaviour
     public float lastTapTime = float.NegativeInfinity;
     public InputField? _inputSkillID;
     public Button? _tapSpot;
+    public DebugWindow? _window;
 
     /// <summary>The window's buttons by their text.</summary>
     public readonly Dictionary<string, Button> buttons = new();
 
-    private Coroutine? _watch;
     private int _shownLeague = -1;
     private int _shownRank = -1;
 
-    public bool isOpen => _debugWindow != null && _debugWindow.activeSelf;
+    public bool isOpen => _window != null && _window.isOpen;
     public bool isBattleSectionShown => _debugGamePlayWindow != null && _debugGamePlayWindow.activeInHierarchy;
 
     public static string CoinsText(int amount) => $"+{amount.ToString("N0", CultureInfo.InvariantCulture)} 金币 / coins";
@@ -125,18 +125,19 @@ public sealed partial class GameDebug : Behaviour
 
     public void OpenDebugWindow()
     {
-        if (_debugWindow == null || isOpen)
+        if (_window == null || isOpen)
             return;
-        _debugWindow.SetActive(true);
+        _window.Show();
         _shownLeague = _shownRank = -1;
-        _watch = StartCoroutine(Watching());
+        // The window owns the routine, so every way of closing it stops the routine too.
+        _window.StartCoroutine(Watching());
     }
 
+    /// <summary>Closes the window; Escape does the same while it is the topmost screen.</summary>
     public void CloseDebugWindow()
     {
-        StopCoroutine(_watch);
-        _watch = null;
-        _debugWindow?.SetActive(false);
+        if (isOpen)
+            _window!.Close();
     }
 
     private IEnumerator Watching()
