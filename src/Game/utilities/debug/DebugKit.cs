@@ -27,14 +27,15 @@ public static class DebugKit
     public const float titleSize = 40f;
     public const float cornerRadius = 14f;
 
-    /// <summary>A column of rows inside <paramref name="parent"/>, <paramref name="inset"/> from its edges.</summary>
-    public static RectTransform Rows(RectTransform parent, string name, Vector2 offsetMin, Vector2 offsetMax)
+    /// <summary>Stacks <paramref name="rt"/>'s children as rows, <paramref name="inset"/> from its edges; with <paramref name="fit"/> its height follows them.</summary>
+    public static void Column(RectTransform rt, float inset, bool fit)
     {
-        var rt = UIKit.Fill(parent, name, offsetMin, offsetMax);
         var column = rt.gameObject.AddComponent<VerticalLayoutGroup>();
         column.spacing = rowSpacing;
+        column.padding = new RectOffset(inset, inset, inset, inset);
         column.childAlignment = TextAnchor.UpperCenter;
-        return rt;
+        if (fit)
+            rt.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
     }
 
     public static RectTransform Row(RectTransform rows, string name, float width)
@@ -63,8 +64,12 @@ public static class DebugKit
     }
 
     /// <summary>A line of text in a row: a heading or a value the window keeps up to date.</summary>
-    public static Label Text(RectTransform row, string text, float width, Color color) =>
-        UIKit.Text(Cell(row, "text " + text, width), "label", text, fontSize, TextAnchor.MiddleCenter, color);
+    public static Label Text(RectTransform row, string text, float width, Color color)
+    {
+        var label = UIKit.Text(Cell(row, "text " + text, width), "label", text, fontSize, TextAnchor.MiddleCenter, color);
+        label.wrap = false;
+        return label;
+    }
 
     public static InputField NumberField(RectTransform row, string hint, float width)
     {

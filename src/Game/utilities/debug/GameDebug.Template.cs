@@ -10,7 +10,6 @@ public sealed partial class GameDebug
 {
     public const float tapSpotSize = 90f;
     public const float cardWidth = 1360f;
-    public const float cardHeight = 900f;
     public const float cardInset = 40f;
     public const float rowWidth = cardWidth - 2 * cardInset;
     public const float wide = 300f;
@@ -67,33 +66,33 @@ public sealed partial class GameDebug
     {
         var window = UIKit.Fill(root, "window");
         UIKit.Rounded(window, DebugKit.Dim, 0f);
-        var card = UIKit.Element(window, "card", new Vector2(0.5f), Vector2.Zero, new Vector2(cardWidth, cardHeight));
+        // The card grows with its rows: the battle section adds two at the foot while a battle runs.
+        var card = UIKit.Element(window, "card", new Vector2(0.5f), Vector2.Zero, new Vector2(cardWidth, 0));
         UIKit.Rounded(card, DebugKit.CardColor, 32f);
-        var rows = DebugKit.Rows(card, "rows", new Vector2(cardInset, cardInset), new Vector2(-cardInset, -cardInset));
-
-        var head = DebugKit.Row(rows, "title", rowWidth);
+        DebugKit.Column(card, cardInset, fit: true);
+        var head = DebugKit.Row(card, "title", rowWidth);
         DebugKit.Text(head, titleText, rowWidth - wide - DebugKit.columnSpacing, DebugKit.Heading).fontSize = DebugKit.titleSize;
         Button(debug, head, closeText, wide, DebugKit.Plain, debug.CloseDebugWindow);
 
-        var economy = DebugKit.Row(rows, "coins and tickets", rowWidth);
+        var economy = DebugKit.Row(card, "coins and tickets", rowWidth);
         foreach (int amount in coinAmounts)
             Button(debug, economy, CoinsText(amount), wide, DebugKit.Plain, () => debug.GetCoins(amount));
         foreach (int amount in skipTicketAmounts)
             Button(debug, economy, SkipTicketText(amount), wide, DebugKit.Plain, () => debug.GetSkipTicket(amount));
 
-        var skills = DebugKit.Row(rows, "skills", rowWidth);
+        var skills = DebugKit.Row(card, "skills", rowWidth);
         Button(debug, skills, unlockAllSkillsText, extraWide, DebugKit.Plain, debug.UnlockAllSkills);
         debug._inputSkillID = DebugKit.NumberField(skills, skillIdHintText, narrow);
         foreach (int copies in skillCopies)
             Button(debug, skills, SkillCopiesText(copies), narrow, DebugKit.Plain, () => debug.GetSkill(copies));
 
-        var league = DebugKit.Row(rows, "league", rowWidth);
+        var league = DebugKit.Row(card, "league", rowWidth);
         Button(debug, league, leagueDownText, wide, DebugKit.Plain, debug.LeageDown);
         debug._txtLeague = DebugKit.Text(league, "", wide, DebugKit.ValueText);
         Button(debug, league, leagueUpText, wide, DebugKit.Plain, debug.LeageUp);
         Button(debug, league, leagueRankResetText, wide, DebugKit.Danger, debug.LeagueRankReset);
 
-        var rank = DebugKit.Row(rows, "rank", rowWidth);
+        var rank = DebugKit.Row(card, "rank", rowWidth);
         for (int i = 0; i < rankSteps.Length; i++)
         {
             int step = rankSteps[i];
@@ -102,13 +101,15 @@ public sealed partial class GameDebug
             Button(debug, rank, RankStepText(step), rankButton, DebugKit.Plain, () => debug.RankChange(step));
         }
 
-        var game = DebugKit.Row(rows, "game", rowWidth);
+        var game = DebugKit.Row(card, "game", rowWidth);
         Button(debug, game, lobbyText, wide, DebugKit.Plain, debug.Lobby);
         debug._toggleDebugText = DebugKit.Switch(game, logOnText, logOffText, wide);
         debug._toggleDebugText.onValueChanged.AddListener(debug.ToggleDebugText);
         Button(debug, game, deletePlayerDataText, extraWide, DebugKit.Danger, debug.DeletePlayerData);
 
-        var battle = DebugKit.Rows(card, "battle", new Vector2(cardInset, cardInset), new Vector2(-cardInset, -cardHeight + cardInset + 2 * DebugKit.rowHeight + DebugKit.rowSpacing));
+        var battle = RectTransform.Create("battle", card);
+        battle.sizeDelta = new Vector2(rowWidth, 2 * DebugKit.rowHeight + DebugKit.rowSpacing);
+        DebugKit.Column(battle, 0f, fit: false);
         var battleHead = DebugKit.Row(battle, "battle title", rowWidth);
         DebugKit.Text(battleHead, battleTitleText, rowWidth, DebugKit.Heading).fontSize = DebugKit.titleSize;
         var battleRow = DebugKit.Row(battle, "battle commands", rowWidth);
