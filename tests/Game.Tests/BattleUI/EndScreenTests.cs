@@ -181,6 +181,28 @@ public sealed class EndScreenTests : HudFixture
     }
 
     [Fact]
+    public void GodModeBattlesBoughtBeforeABattleOutliveClosingTheGame()
+    {
+        var store = new SqliteKeyValueStore(dataDir);
+        PlayerPrefs.Store = store;
+        var gp = ToTheOffer();
+        var popup = godModePopup!;
+        Click(popup.GetComponentsInChildren<Button>()[0].gameObject);
+        Assert.True(host.StepUntil(() => !popup, 60 * 3));
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        Assert.True(gp.YouPlayer!.state.isGod);
+        Assert.Equal(UI_GodModePopup.godModeBattles - 1, GamePlayManager.godmodeCount);
+
+        store.Dispose();                          // the game is closed and started again
+        GamePlayManager.ResetConfiguration();
+        using var reopened = new SqliteKeyValueStore(dataDir);
+        PlayerPrefs.Store = reopened;
+        GamePlayManager.LoadGodModeCount();
+        Assert.Equal(UI_GodModePopup.godModeBattles - 1, GamePlayManager.godmodeCount);
+        PlayerPrefs.Store = new MemoryKeyValueStore();
+    }
+
+    [Fact]
     public void AnAdClosedEarlyLeavesTheGodModeOfferOpen()
     {
         var gp = ToTheOffer();
@@ -257,6 +279,47 @@ public sealed class EndScreenTests : HudFixture
         Tap(Key.Escape);                          // the plain claim
         Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RankProtectionBoughtWithAnAdAlwaysLeavesAClaimButton(bool nextAdFails)
+    {
+        var popup = EndOfBattle(won: false);
+        int coins = CoinManager.totalCoins;
+        Click(popup._protectPanel!.GetComponentsInChildren<Button>()[0].gameObject);
+        host.Step(3);
+        Assert.True(videoPlaying);
+        _ads.adFailToLoad = nextAdFails;
+        Assert.True(host.StepUntil(() => popup._btns!.activeSelf, 60 * 5));
+        Assert.True(GamePlayManager.useRankProtection);
+        video.Close();                            // the player closes the finished video
+        bool bonus = popup._btnGetReward!.activeSelf;
+        Assert.NotEqual(bonus, popup._btnClaim!.activeSelf);
+        Assert.True(bonus || !popup._btnNoThanks!.activeSelf);
+        if (nextAdFails)
+            Assert.False(bonus);
+        host.Step(2);
+        Click(bonus ? popup._btnNoThanks! : popup._btnClaim);
+        Assert.True(popup._claimed, "the claim button did not take the click");
+        Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+    }
+
+    [Fact]
+    public void TheAdBadgeNeverCoversTheTextOfItsButton()
+    {
+        var popup = EndOfBattle(won: true);
+        var button = popup._btnGetReward!.GetComponent<RectTransform>()!;
+        var label = button.GetComponentInChildren<Label>()!;
+        var badge = button.transform.children.Select(c => c.gameObject.GetComponent<RectTransform>()!).First(c => c.name == "ad");
+        Canvas.ForceUpdateCanvases();
+        _ = label.layout;
+        float textLeft = label.rectTransform.GetScreenBounds().center.X - label.layout.Size.X * ScreenScale(label) / 2f;
+        Assert.True(textLeft >= badge.GetScreenBounds().xMax, $"the text starts at {textLeft}, the badge ends at {badge.GetScreenBounds().xMax}; size {label.fontSizeUsed} {label.layout.Size} in {label.rectTransform.rect}");
+    }
+
+    private static float ScreenScale(Label label) => label.rectTransform.GetScreenBounds().width / label.rectTransform.rect.width;
 
     [Fact]
     public void TheCoinTextHasTheSpriteAndThousandsSeparators()
