@@ -80,8 +80,8 @@ public sealed class EndScreenTests : HudFixture
     {
         if (ticket)
             SkipTicketManager.GetSkipTicket(2);
-        var rewardBar = new GameObject("InGameRewards");
         var gp = ToTheRetryScreen();
+        var rewardBar = hud.inGameRewards!.gameObject;
         var you = gp.YouPlayer!;
         Assert.False(rewardBar.activeSelf);       // out of the offer's way, and back afterwards
 
