@@ -24,10 +24,11 @@ public sealed partial class InGameRewards
     private static readonly Color BombColor = new(1f, 0.45f, 0.35f);
     private static readonly Color HealSpark = new(0.55f, 1f, 0.6f);
 
-    /// <summary>The offer under the HUD's root; it starts waiting for the battle at once.</summary>
+    /// <summary>The offer under the HUD's root; it starts waiting for the battle once it is built.</summary>
     public static InGameRewards Create(RectTransform root)
     {
         var rt = UIKit.Fill(root, "InGameRewards");
+        rt.gameObject.SetActive(false);
         var offer = rt.gameObject.AddComponent<InGameRewards>();
         offer.pf_bomb = skill.SkillTemplates.pf_bomb;
         offer.eff_heal = eff_healTemplate;
@@ -53,6 +54,7 @@ public sealed partial class InGameRewards
 
         offer.screen = BuildScreen(rt, offer);
         offer.guide = BuildGuide(rt, offer);
+        rt.gameObject.SetActive(true);
         return offer;
     }
 
@@ -73,15 +75,18 @@ public sealed partial class InGameRewards
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 40f;
         layout.childAlignment = TextAnchor.MiddleCenter;
-        RewardButton(row, "god mode", HudKit.bolt, GodColor, godModeText, () => offer.WatchAndGetReward(rewardGodMode));
-        RewardButton(row, "heal", HudKit.plus, HealColor, healText, () => offer.WatchAndGetReward(rewardHeal));
-        RewardButton(row, "bombs", HudKit.bomb, BombColor, bombsText, () => offer.WatchAndGetReward(rewardBombs));
-        EndScreenKit.DeclineButton(card, closeText, closeTop, offer.Close);
+        screen.rewardButtons =
+        [
+            RewardButton(row, "god mode", HudKit.bolt, GodColor, godModeText, () => offer.WatchAndGetReward(rewardGodMode)),
+            RewardButton(row, "heal", HudKit.plus, HealColor, healText, () => offer.WatchAndGetReward(rewardHeal)),
+            RewardButton(row, "bombs", HudKit.bomb, BombColor, bombsText, () => offer.WatchAndGetReward(rewardBombs)),
+        ];
+        screen.closeButton = EndScreenKit.DeclineButton(card, closeText, closeTop, offer.Close);
         return screen;
     }
 
     // One reward: its picture, what it does, and the ad badge (a held skip ticket pays instead).
-    private static void RewardButton(RectTransform row, string name, Sprite sprite, Color color, string text, Action onClick)
+    private static Button RewardButton(RectTransform row, string name, Sprite sprite, Color color, string text, Action onClick)
     {
         var rt = UIKit.Element(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardSize);
         var image = UIKit.Rounded(rt, RewardCard, 32f);
@@ -92,7 +97,9 @@ public sealed partial class InGameRewards
         var badge = UIKit.Element(rt, "watch", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(rewardSize.X - 80f, 70f));
         UIKit.Rounded(badge, EndScreenKit.Watch, 35f);
         UIKit.Picture(UIKit.Element(badge, "ad", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58)), EndScreenKit.adIcon, Color.white).raycastTarget = false;
-        UIKit.Clickable(rt, onClick).targetGraphic = image;
+        var button = UIKit.Clickable(rt, onClick);
+        button.targetGraphic = image;
+        return button;
     }
 
     private static UI_InGameRewardsGuide BuildGuide(RectTransform root, InGameRewards offer)

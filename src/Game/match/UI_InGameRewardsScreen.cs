@@ -1,3 +1,4 @@
+using Engine;
 using korvi.utilz;
 
 namespace gameplay;
@@ -6,6 +7,9 @@ namespace gameplay;
 public sealed class UI_InGameRewardsScreen : UIScreen
 {
     public InGameRewards? offer;
+    /// <summary>God mode, full heal, bombs, in the order of the rewards' numbers.</summary>
+    public Button[] rewardButtons = [];
+    public Button? closeButton;
 
     protected override bool pausesGame => true;
 
