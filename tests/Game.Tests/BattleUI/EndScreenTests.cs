@@ -7,51 +7,8 @@ using korvi.adz;
 namespace Game.Tests.BattleUI;
 
 /// <summary>The offers around a fight, with the rewarded-ad stand-in loaded and quick (half a second of video).</summary>
-public sealed class EndScreenTests : HudFixture
+public sealed class EndScreenTests : OfferFixture
 {
-    private readonly ServiceSettings _ads = new() { adInitSeconds = 0.1f, adLoadSeconds = 0.1f, adVideoSeconds = 0.5f, bidSeconds = 0.1f, desktopNotifications = false };
-
-    public EndScreenTests()
-    {
-        ServiceResources.Register();
-        ServiceSettings.Current = _ads;
-        Reachability.SkipCheck = true;
-        GamePlayManager.godmodeCount = 0;
-        new GameObject("adz").AddComponent<Adz>();
-        Assert.True(host.StepUntil(() => Adz.IsRewaredAdAvailable, 120));
-    }
-
-    public override void Dispose()
-    {
-        Reachability.SkipCheck = false;
-        GamePlayManager.godmodeCount = 0;
-        base.Dispose();
-    }
-
-    private static RewardedVideoOverlay video => Adz.Instance!.mediation.overlay!;
-
-    private static bool videoPlaying => Adz.Instance!.mediation.overlay is { playing: true };
-
-    private static UI_GodModePopup? godModePopup => EngineObject.FindObjectOfType<UI_GodModePopup>();
-
-    /// <summary>The scene set up as far as the god-mode offer.</summary>
-    private GamePlay ToTheOffer()
-    {
-        var gp = GamePlayScene.Build();
-        host.Step(30);
-        Assert.NotNull(godModePopup);
-        return gp;
-    }
-
-    /// <summary>The offer turned down and the fight on.</summary>
-    private GamePlay ToTheFight()
-    {
-        var gp = ToTheOffer();
-        Tap(Key.Escape);
-        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
-        return gp;
-    }
-
     /// <summary>The player's fighter thrown far off the stage on its last life; the retry screen follows.</summary>
     private void LoseLastLife(GamePlay gp)
     {
@@ -80,8 +37,8 @@ public sealed class EndScreenTests : HudFixture
     {
         if (ticket)
             SkipTicketManager.GetSkipTicket(2);
-        var rewardBar = new GameObject("InGameRewards");
         var gp = ToTheRetryScreen();
+        var rewardBar = hud.inGameRewards!.gameObject;
         var you = gp.YouPlayer!;
         Assert.False(rewardBar.activeSelf);       // out of the offer's way, and back afterwards
 
