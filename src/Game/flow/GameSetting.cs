@@ -2,16 +2,18 @@ using Engine;
 
 namespace gameplay;
 
-/// <summary>The player's switches for music, sound effects and vibration. Only a stored 1 means on.</summary>
+/// <summary>The player's switches for music, sound effects, vibration and smoothed edges. Only a stored 1 means on.</summary>
 public static class GameSetting
 {
     public const string key_bgm = "game_setting_bgm";
     public const string key_sfx = "game_setting_sfx";
     public const string key_vibration = "game_setting_vibration";
+    public const string key_antialiasing = "game_setting_antialiasing";
 
     public static int _bgm => PlayerPrefs.GetInt(key_bgm, 1);
     public static int _sfx => PlayerPrefs.GetInt(key_sfx, 1);
     public static int _vibration => PlayerPrefs.GetInt(key_vibration, 1);
+    public static int _antialiasing => PlayerPrefs.GetInt(key_antialiasing, 1);
 
     public static bool bgm
     {
@@ -43,6 +45,16 @@ public static class GameSetting
             PlayerPrefs.SetInt(key_vibration, value ? 1 : 0);
             Haptics.Enabled = value;
         }
+    }
+
+    /// <summary>
+    /// Smoothed edges (4× multisampling). Off makes each frame cheaper on a slow graphics chip. The
+    /// window takes it when it opens, so a change shows from the next start of the game.
+    /// </summary>
+    public static bool antialiasing
+    {
+        get => _antialiasing == 1;
+        set => PlayerPrefs.SetInt(key_antialiasing, value ? 1 : 0);
     }
 
     /// <summary>The frame rate the window aims for.</summary>
