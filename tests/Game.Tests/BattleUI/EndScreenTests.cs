@@ -240,7 +240,7 @@ public sealed class EndScreenTests : HudFixture
         if (bonus)
             Assert.Equal(UI_RewardPopupOnBattleEnd.CoinText(mult * baseCoins), popup._subRewardsPanelBonus!.GetComponentInChildren<Label>()!.text);
         Assert.Equal(0, SkipTicketManager.skipTicketCount);
-        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<gameplay.utils.UI_RankingScreen>() != null, 60 * 2));
     }
 
     [Fact]
