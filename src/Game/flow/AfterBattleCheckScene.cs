@@ -7,7 +7,7 @@ namespace gameplay;
 /// <summary>
 /// Check scenes for the screens between two battles, each opened straight from the command line with
 /// fixed numbers: a promotion on the ranking screen (with the league reward after it), a lost battle,
-/// the top of the last league, and the free-play league picker.
+/// the top of the last league, the free-play league picker, and the opponent search before a battle.
 /// </summary>
 public static class AfterBattleCheckScene
 {
@@ -15,6 +15,7 @@ public static class AfterBattleCheckScene
     public const string loss = "RankingLossCheck";
     public const string champion = "RankingChampionCheck";
     public const string freePlay = "FreePlayCheck";
+    public const string search = "SearchCheck";
 
     public static void Register(int firstIndex)
     {
@@ -22,6 +23,7 @@ public static class AfterBattleCheckScene
         SceneManager.Register(loss, firstIndex + 1, () => Ranking(league: 5, rank: 40, total: 900, got: -15, won: false));
         SceneManager.Register(champion, firstIndex + 2, () => Ranking(league: 11, rank: 2, total: 9000, got: 300, won: true));
         SceneManager.Register(freePlay, firstIndex + 3, FreePlay);
+        SceneManager.Register(search, firstIndex + 4, Search);
     }
 
     private static RectTransform Canvas(string name)
@@ -41,6 +43,17 @@ public static class AfterBattleCheckScene
         (screen.test_test, screen.test_league, screen.test_rank, screen.test_rankPoints, screen.test_getPoints, screen.test_win) =
             (true, league, rank, total, got, won);
         screen.SetActions(() => Log.Info("[check] play"), () => Log.Info("[check] lobby"));
+    }
+
+    // The loading screen on its way to a ranked battle, as the game manager leaves it.
+    private static void Search()
+    {
+        var setup = new GameObject("match configuration");
+        GameObject.DontDestroyOnLoad(setup);
+        setup.AddComponent<GamePlayManager>();
+        GamePlayManager.SetRankedMode();
+        GameSceneManager.loadSceneName = GameSceneManager.SceneName.gamePlay;
+        LoadingScene.Build();
     }
 
     private static void FreePlay()
