@@ -16,6 +16,8 @@ public sealed class ScreenBot : Behaviour
     public float m_TakeOfferChance = 0.4f;
     public float m_ReactionMin = 0.4f;
     public float m_ReactionMax = 1.0f;
+    /// <summary>Chance that the ranking screen leads to the lobby rather than the next battle.</summary>
+    public float m_LobbyChance = 0.125f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
@@ -104,6 +106,26 @@ public sealed class ScreenBot : Behaviour
                     return true;
                 }
                 return false;
+            case gameplay.utils.UI_RankingScreen ranking:
+                if (!ranking.isSettled)
+                    return false;
+                if (_random.NextDouble() < m_LobbyChance)
+                    ranking.OnPressLobby();
+                else
+                    ranking.OnPressPlay();
+                return true;
+            case UI_LeagueRewardPopup reward:
+                reward.GetRewards();
+                return true;
+            case UI_FreePlayLeagueSelection picker:
+                int open = 0;
+                while (open < RankManager.maxLeague && picker.IsOpen(open + 1))
+                    open++;
+                if (open == 0)
+                    picker.OnBack();
+                else
+                    picker.OnSelect(1 + _random.Next(open));
+                return true;
             default:
                 screen.Back();
                 return true;

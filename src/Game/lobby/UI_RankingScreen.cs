@@ -89,12 +89,27 @@ public sealed partial class UI_RankingScreen : UIScreen
     private bool _left;
     private int _moves;
     private readonly List<UI_RankingListBar> _rows = [];
+    private UI_RankingListBar? _youRow;
+    private int _shownLeague;
 
     /// <summary>Nothing moves any more and no popup is due: the buttons lead on.</summary>
     public bool isSettled => _moves == 0 && !_showRewardsPopup && !_showChampionBeltPopup
         && !ScreenStack.IsOpen<UI_LeagueRewardPopup>() && !ScreenStack.IsOpen<UI_ChampionBeltPopup>();
 
     public bool hasLeft => _left;
+
+    /// <summary>The league on the panel.</summary>
+    public int shownLeague => _shownLeague;
+
+    /// <summary>The place and points the player's bar (or, in an unmoving list, the player's row) shows.</summary>
+    public (int rank, int points) shownPlace
+    {
+        get
+        {
+            var bar = _youBar != null && _youBar.gameObject.activeSelf ? _youBar : _youRow;
+            return bar != null ? (bar.shownRank, bar.shownPoints) : (0, 0);
+        }
+    }
 
     /// <summary>The rows of the list on screen, top first.</summary>
     public IReadOnlyList<UI_RankingListBar> rows => _rows;
@@ -221,6 +236,7 @@ public sealed partial class UI_RankingScreen : UIScreen
 
     public void SetLeague(int num)
     {
+        _shownLeague = num;
         var icon = RankManager.GetLeagueIcon(num);
         if (_imgLeagueIcon != null)
             _imgLeagueIcon.sprite = icon;
@@ -276,6 +292,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         if (_currentList != null)
             Destroy(_currentList.gameObject);
         _rows.Clear();
+        _youRow = null;
         var template = _list!;
         var parent = template.transform.parent?.gameObject.GetComponent<RectTransform>() ?? template;
         var list = UIKit.Element(parent, "list", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1f), Vector2.Zero, template.sizeDelta);
@@ -291,6 +308,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         _rows.Add(bar);
         if (row.kind == RankingRowKind.You)
         {
+            _youRow = bar;
             SetListBarName(bar, PlayerName());
             bar.SetAvatar(PlayerInfo.avatarID);
         }
