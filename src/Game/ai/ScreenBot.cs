@@ -18,6 +18,8 @@ public sealed class ScreenBot : Behaviour
     public float m_ReactionMax = 1.0f;
     /// <summary>Chance that the bot presses the in-battle rewards button when it comes up.</summary>
     public float m_RewardsButtonChance = 0.3f;
+    /// <summary>Chance that the ranking screen leads to the lobby rather than the next battle.</summary>
+    public float m_LobbyChance = 0.125f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
@@ -42,7 +44,7 @@ public sealed class ScreenBot : Behaviour
         if (FinishVideo())
             return;
         var top = ScreenStack.top;
-        Behaviour? shown = top != null && top ? top : EndPlaceholder();
+        UIScreen? shown = top != null && top ? top : null;
         if (shown == null)
         {
             _seen = null;
@@ -57,18 +59,8 @@ public sealed class ScreenBot : Behaviour
         }
         if (Time.unscaledTime < _answerAt)
             return;
-        bool answered = shown is UIScreen screen ? Answer(screen) : Continue((GamePlayEndPlaceholder)shown);
-        if (answered)
+        if (Answer(shown))
             _seen = null; // answered; a screen that stays up is answered again after a new reaction
-    }
-
-    // The stand-in for the summary and ranking screens is not on the screen stack; it goes when they land.
-    private static GamePlayEndPlaceholder? EndPlaceholder() => FindObjectOfType<GamePlayEndPlaceholder>();
-
-    private static bool Continue(GamePlayEndPlaceholder placeholder)
-    {
-        placeholder.Continue();
-        return true;
     }
 
     // The simulated video: wait for the reward, then close it.
@@ -138,6 +130,26 @@ public sealed class ScreenBot : Behaviour
                 return true;
             case UI_InGameRewardsGuide guide:
                 guide.offer?.ShowRewardsScreen();
+                return true;
+            case gameplay.utils.UI_RankingScreen ranking:
+                if (!ranking.isSettled)
+                    return false;
+                if (_random.NextDouble() < m_LobbyChance)
+                    ranking.OnPressLobby();
+                else
+                    ranking.OnPressPlay();
+                return true;
+            case UI_LeagueRewardPopup reward:
+                reward.GetRewards();
+                return true;
+            case UI_FreePlayLeagueSelection picker:
+                int open = 0;
+                while (open < RankManager.maxLeague && picker.IsOpen(open + 1))
+                    open++;
+                if (open == 0)
+                    picker.OnBack();
+                else
+                    picker.OnSelect(1 + _random.Next(open));
                 return true;
             default:
                 screen.Back();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using gameplay.utils;
 using korvi.utilz;
 
 namespace gameplay;
@@ -57,7 +58,13 @@ public sealed class GameUI : Behaviour
     /// <summary>The god-mode offer, or null when there is none to show (the battle then sets up at once).</summary>
     public GameObject? ShowGodModePopup() => Open(pf_uiGodModePopup, "god-mode offer");
 
-    public GameObject? ShowRankingScreen() => Open(pf_rankingScreen, "ranking screen");
+    /// <summary>The ranking screen, whose Play and Lobby lead to the two actions; null when there is none.</summary>
+    public UI_RankingScreen? ShowRankingScreen(Action onPlay, Action onLobby)
+    {
+        var screen = UIScreen.Open<UI_RankingScreen>(pf_rankingScreen, transform, null, "ranking screen");
+        screen?.SetActions(onPlay, onLobby);
+        return screen;
+    }
 
     public void ShowSkillTutorial(Action? onClose) => ShowTutorial(path_skillTutorial, onClose);
 
@@ -112,6 +119,7 @@ public sealed class GameUI : Behaviour
         button.onClick.AddListener(ui.OpenSetting);
         ui._settingButton = rt.gameObject;
         ui.pf_uiGodModePopup = UI_GodModePopup.pf_uiGodModePopup;
+        ui.pf_rankingScreen = UI_RankingScreen.pf_rankingScreen;
         rt.gameObject.SetActive(false);
         return ui;
     }

@@ -239,7 +239,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         Invoke(NextStep, nextStepAfterClaim);
     }
 
-    // Free play goes back to the lobby; ranked play goes on to the ranking, whose stand-in keeps the ranking.
+    // Free play goes back to the lobby; ranked play goes on to the summary and the ranking.
     private void NextStep()
     {
         var gp = GamePlay.Instance;
@@ -248,7 +248,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
             if (GamePlayManager.play_mode == GamePlayManager.PlayMode.FreePlay)
                 gp.FreePlayEnd();
             else
-                GamePlayEndPlaceholder.Show(gp, afterRewardPopup: true);
+                gp.ShowSummary();
         }
         gameObject.SetActive(false);
     }

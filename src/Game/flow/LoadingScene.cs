@@ -8,7 +8,7 @@ namespace gameplay;
 /// <summary>
 /// "Loading": the loading screen and its controller, which carries every scene change through. The
 /// screen shows the title, a spinner around the icon of where the player is going (crossed swords
-/// for a battle, a house for the lobby) and "加载中… / Loading…".
+/// for a battle, a house for the lobby) and "加载中… / Loading…"; before a battle the opponent search covers it.
 /// </summary>
 public static class LoadingScene
 {
@@ -38,6 +38,7 @@ public static class LoadingScene
 
         UIKit.Text(UIKit.Element(root, "loading", new(0.5f, 0.5f), new(0, -320), new(1000, 90)), "text", loadingText, 56, TextAnchor.MiddleCenter,
             new Color(0.9f, 0.95f, 1f));
+        controller._waitForOpp = UI_WaitForOpponents.Create(root).gameObject;
     }
 
     private static GameObject Icon(RectTransform root, string name, Sprite sprite, Color color)

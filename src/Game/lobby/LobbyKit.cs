@@ -30,6 +30,9 @@ public static class LobbyKit
     public static readonly Color BarBack = new(0.05f, 0.06f, 0.1f, 0.85f);
     public static readonly Color BarFill = new(0.35f, 0.78f, 1f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.62f);
+    /// <summary>A league badge and its name while the league is still closed.</summary>
+    public static readonly Color LockedIcon = new(0.1f, 0.1f, 0.1f, 1f);
+    public static readonly Color LockedText = new(0.5f, 0.5f, 0.5f, 1f);
 
     // Sizes shared by every page.
     public const float TitleBarHeight = 140f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 using gameplay;
 using korvi;
 using korvi.adz;
@@ -219,7 +220,7 @@ public sealed class EndScreenTests : OfferFixture
         if (bonus)
             Assert.Equal(UI_RewardPopupOnBattleEnd.CoinText(mult * baseCoins), popup._subRewardsPanelBonus!.GetComponentInChildren<Label>()!.text);
         Assert.Equal(0, SkipTicketManager.skipTicketCount);
-        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<gameplay.utils.UI_RankingScreen>() != null, 60 * 2));
     }
 
     [Fact]
@@ -260,7 +261,7 @@ public sealed class EndScreenTests : OfferFixture
         Click(bonus ? popup._btnNoThanks! : popup._btnClaim);
         Assert.True(popup._claimed, "the claim button did not take the click");
         Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
-        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+        Assert.True(host.StepUntil(() => ScreenStack.top is gameplay.utils.UI_RankingScreen, 60 * 2));
     }
 
     [Fact]
