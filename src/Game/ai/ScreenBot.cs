@@ -16,11 +16,14 @@ public sealed class ScreenBot : Behaviour
     public float m_TakeOfferChance = 0.4f;
     public float m_ReactionMin = 0.4f;
     public float m_ReactionMax = 1.0f;
+    /// <summary>Chance that the bot presses the in-battle rewards button when it comes up.</summary>
+    public float m_RewardsButtonChance = 0.3f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
-    private UIScreen? _seen;
+    private Behaviour? _seen;
     private float _answerAt;
+    private bool _rewardsButtonSeen;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -39,21 +42,33 @@ public sealed class ScreenBot : Behaviour
         if (FinishVideo())
             return;
         var top = ScreenStack.top;
-        if (top == null || !top)
+        Behaviour? shown = top != null && top ? top : EndPlaceholder();
+        if (shown == null)
         {
             _seen = null;
+            MaybePressRewardsButton();
             return;
         }
-        if (top != _seen)
+        if (shown != _seen)
         {
-            _seen = top;
+            _seen = shown;
             _answerAt = Time.unscaledTime + m_ReactionMin + (float)_random.NextDouble() * (m_ReactionMax - m_ReactionMin);
             return;
         }
         if (Time.unscaledTime < _answerAt)
             return;
-        if (Answer(top))
+        bool answered = shown is UIScreen screen ? Answer(screen) : Continue((GamePlayEndPlaceholder)shown);
+        if (answered)
             _seen = null; // answered; a screen that stays up is answered again after a new reaction
+    }
+
+    // The stand-in for the summary and ranking screens is not on the screen stack; it goes when they land.
+    private static GamePlayEndPlaceholder? EndPlaceholder() => FindObjectOfType<GamePlayEndPlaceholder>();
+
+    private static bool Continue(GamePlayEndPlaceholder placeholder)
+    {
+        placeholder.Continue();
+        return true;
     }
 
     // The simulated video: wait for the reward, then close it.
@@ -68,6 +83,17 @@ public sealed class ScreenBot : Behaviour
     }
 
     private bool Take() => _random.NextDouble() < m_TakeOfferChance;
+
+    // Once each time the in-battle rewards button comes up, the bot may press it.
+    private void MaybePressRewardsButton()
+    {
+        var ui = GamePlayUI.Instance;
+        var offer = ui != null ? ui.inGameRewards : null;
+        bool shown = offer != null && offer.isButtonShown;
+        if (shown && !_rewardsButtonSeen && _random.NextDouble() < m_RewardsButtonChance)
+            offer!.ShowRewardsScreen();
+        _rewardsButtonSeen = shown;
+    }
 
     /// <summary>Answers one screen; false while it is not ready for an answer yet.</summary>
     private bool Answer(UIScreen screen)
@@ -104,6 +130,15 @@ public sealed class ScreenBot : Behaviour
                     return true;
                 }
                 return false;
+            case UI_InGameRewardsScreen rewards:
+                if (Take())
+                    rewards.offer?.WatchAndGetReward(_random.Next(InGameRewards.rewardGodMode, InGameRewards.rewardBombs + 1));
+                else
+                    rewards.Back();
+                return true;
+            case UI_InGameRewardsGuide guide:
+                guide.offer?.ShowRewardsScreen();
+                return true;
             default:
                 screen.Back();
                 return true;

@@ -8,6 +8,7 @@ public static class GameStartup
 {
     public static void Prepare(bool offline)
     {
+        SoundBank.Start();
         ContentRegistry.Register();
         ServiceResources.Register();
         if (offline)
