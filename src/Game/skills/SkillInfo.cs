@@ -38,6 +38,17 @@ public sealed class SkillInfo
 
     public void Upgrade() => levelLimit += 1;
 
+    /// <summary>Writes a stored cap outside 1 … maxLevel back as the nearest end; true when it had to.</summary>
+    public bool ClampStoredLevelLimit()
+    {
+        int stored = PlayerPrefs.GetInt(levelLimitKey, 1);
+        int clamped = Math.Clamp(stored, 1, maxLevel);
+        if (stored == clamped)
+            return false;
+        PlayerPrefs.SetInt(levelLimitKey, clamped);
+        return true;
+    }
+
     /// <summary>500, 1000, 2000 … coins for the cap after the current one.</summary>
     public int upgradePrice => baseUpgradePrice << (levelLimit - 1);
 
