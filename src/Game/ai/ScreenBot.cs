@@ -128,6 +128,9 @@ public sealed class ScreenBot : Behaviour
             case UI_InGameRewardsGuide guide:
                 guide.offer?.ShowRewardsScreen();
                 return true;
+            case TutorialScreen tutorial:
+                tutorial.OnClose();
+                return true;
             default:
                 screen.Back();
                 return true;
