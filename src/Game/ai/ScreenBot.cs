@@ -151,6 +151,9 @@ public sealed class ScreenBot : Behaviour
                 else
                     picker.OnSelect(1 + _random.Next(open));
                 return true;
+            case TutorialScreen tutorial:
+                tutorial.OnClose();
+                return true;
             default:
                 screen.Back();
                 return true;

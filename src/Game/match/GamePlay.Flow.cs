@@ -334,15 +334,8 @@ public sealed partial class GamePlay
             OnGameOver();
     }
 
-    /// <summary>The tutorial stops the game to show the skills, and goes on when the tutorial closes.</summary>
-    private void ShowSkillTutorial()
-    {
-        var ui = GameUI.Instance;
-        if (ui == null)
-            return;
-        Time.timeScale = 0f;
-        ui.ShowSkillTutorial(() => Time.timeScale = 1f);
-    }
+    /// <summary>The tutorial shows how to fire a skill; the lesson stops the game while it is up.</summary>
+    private void ShowSkillTutorial() => GameUI.Instance?.ShowSkillTutorial(null);
 
     /// <summary>The last knock-out of a duel: a slow motion under a darkened sky. False while more than 2 fighters remain.</summary>
     public bool FinalBlow()
