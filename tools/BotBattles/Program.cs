@@ -4,18 +4,25 @@ using Engine;
 using gameplay;
 
 // Runs seeded ranked four-fighter battles headless with the scripted player and prints a report per league.
-//   dotnet run -c Release --project tools/BotBattles -- [--battles N] [--league L[,L...]] [--seed S] [--max-seconds T]
+//   dotnet run -c Release --project tools/BotBattles -- [--battles N] [--league L[,L...]] [--seed S] [--max-seconds T] [--tutorial]
 // Defaults: 100 battles in each of leagues 1, 5 and 10, seeds from 1, at most 360 s of battle each.
+// --tutorial runs the first launch's tutorial instead, N times with the novice bot and N times with an idle player.
 // Exit code 1 when a battle did not end or an exception was caught, 2 for a bad command line.
 
 int battles = 100;
 int[] leagues = [1, 5, 10];
 int seed = 1;
 float maxSeconds = BotBattles.DefaultMaxSeconds;
+bool tutorial = false;
 try
 {
     for (int i = 0; i < args.Length; i++)
     {
+        if (args[i] == "--tutorial")
+        {
+            tutorial = true;
+            continue;
+        }
         string value = i + 1 < args.Length ? args[i + 1] : throw new FormatException(args[i] + " needs a value");
         switch (args[i])
         {
@@ -38,6 +45,15 @@ catch (FormatException e)
 
 Log.ToConsole = false;
 var clock = Stopwatch.StartNew();
+if (tutorial)
+{
+    var runs = Enumerable.Range(seed, battles).Select(s => BotBattles.RunTutorial(s, maxSeconds)).ToList();
+    var idle = Enumerable.Range(seed, battles).Select(BotBattles.IdleTutorialLives).ToList();
+    Console.WriteLine($"tutorial, seeds {seed}..{seed + battles - 1}");
+    Console.Write(BotBattles.TutorialReport(runs, idle));
+    Console.WriteLine($"wall time {clock.Elapsed.TotalSeconds:F1} s");
+    return runs.All(r => r.ended && r.errors == 0) ? 0 : 1;
+}
 var results = BotBattles.Run(leagues, battles, seed, maxSeconds, r =>
 {
     if (!r.ended || r.errors > 0)
