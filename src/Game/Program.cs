@@ -70,7 +70,7 @@ public static class Program
             if (options.Headless)
                 RunHeadless(options.Frames);
             else
-                new WindowHost(new WindowOptions(Title)).Run(options.Frames ?? 0, options.ScreenshotPath);
+                new WindowHost(new WindowOptions(Title, Msaa: gameplay.GameSetting.antialiasing)).Run(options.Frames ?? 0, options.ScreenshotPath);
             return 0;
         }
         catch (Exception e)

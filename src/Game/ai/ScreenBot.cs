@@ -16,11 +16,14 @@ public sealed class ScreenBot : Behaviour
     public float m_TakeOfferChance = 0.4f;
     public float m_ReactionMin = 0.4f;
     public float m_ReactionMax = 1.0f;
+    /// <summary>Chance that the bot presses the in-battle rewards button when it comes up.</summary>
+    public float m_RewardsButtonChance = 0.3f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
     private Behaviour? _seen;
     private float _answerAt;
+    private bool _rewardsButtonSeen;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -43,6 +46,7 @@ public sealed class ScreenBot : Behaviour
         if (shown == null)
         {
             _seen = null;
+            MaybePressRewardsButton();
             return;
         }
         if (shown != _seen)
@@ -80,6 +84,17 @@ public sealed class ScreenBot : Behaviour
 
     private bool Take() => _random.NextDouble() < m_TakeOfferChance;
 
+    // Once each time the in-battle rewards button comes up, the bot may press it.
+    private void MaybePressRewardsButton()
+    {
+        var ui = GamePlayUI.Instance;
+        var offer = ui != null ? ui.inGameRewards : null;
+        bool shown = offer != null && offer.isButtonShown;
+        if (shown && !_rewardsButtonSeen && _random.NextDouble() < m_RewardsButtonChance)
+            offer!.ShowRewardsScreen();
+        _rewardsButtonSeen = shown;
+    }
+
     /// <summary>Answers one screen; false while it is not ready for an answer yet.</summary>
     private bool Answer(UIScreen screen)
     {
@@ -115,6 +130,15 @@ public sealed class ScreenBot : Behaviour
                     return true;
                 }
                 return false;
+            case UI_InGameRewardsScreen rewards:
+                if (Take())
+                    rewards.offer?.WatchAndGetReward(_random.Next(InGameRewards.rewardGodMode, InGameRewards.rewardBombs + 1));
+                else
+                    rewards.Back();
+                return true;
+            case UI_InGameRewardsGuide guide:
+                guide.offer?.ShowRewardsScreen();
+                return true;
             default:
                 screen.Back();
                 return true;

@@ -15,6 +15,8 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     public const float respawnNameTime = 5f;
     /// <summary>The red part closes this fraction of its gap per second.</summary>
     public const float redCatchUpRate = 2f;
+    /// <summary>The player's own bar fades to this while aiming, so it never hides the arrow.</summary>
+    public const float aimingAlpha = 0.15f;
 
     public Player? _player;
     /// <summary>World offset above the fighter's feet where the bar sits.</summary>
@@ -43,6 +45,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     public RectTransform? _stmDividers;
     /// <summary>The ring around the avatar, in the fighter's colour.</summary>
     public Image? _avatarRing;
+    public CanvasGroup? _group;
 
     private Coroutine? _nameTimer;
     private float _pendingNameTime;
@@ -200,6 +203,8 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             return;
         if (followPlayer)
             PlaceBar();
+        if (_group != null)
+            _group.alpha = _isYou && _player.IsAiming ? aimingAlpha : 1f;
         var state = _player.state;
         float hp = MathF.Max(state.hp_percentage, 0f);
         if (_greenBar != null && _greenBar.fillAmount != Math.Min(hp, 1f))

@@ -59,6 +59,7 @@ public sealed class GameManager : Behaviour
     {
         RankManager.LoadData();
         CoinManager.Load();
+        GamePlayManager.LoadGodModeCount();
         StatManager.Load();
         SkillManager.Load();
         CharacterDataBase.shipped.Load();

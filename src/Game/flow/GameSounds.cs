@@ -3,7 +3,8 @@ using Engine;
 namespace gameplay;
 
 /// <summary>
-/// The battle's sound effects, synthesized once on first use. Short, punchy and dry, so that many
+/// The battle's sound effects, synthesized once on first use (the loading screen asks for them early,
+/// on a worker thread). Short, punchy and dry, so that many
 /// can overlap in a busy fight without mud.
 /// </summary>
 public static class GameSounds
@@ -54,6 +55,10 @@ public static class GameSounds
     public static AudioClip PlayerRebirth => _rebirth.Value;
     public static AudioClip StatUp => _statUp.Value;
     public static IReadOnlyList<AudioClip> Grunts => _grunts.Value;
+
+    /// <summary>Every battle sound, made now if not yet.</summary>
+    public static IEnumerable<AudioClip> All =>
+        [PlayerDash, PlayerAttackHit, PlayerAttackClash, PlayerKnocked, PlayerBlowToDead, PlayerDead, PlayerRebirth, StatUp, .. Grunts];
 
     private static AudioClip Layer(string name, params Tone[] tones)
     {

@@ -98,11 +98,13 @@ public sealed partial class GamePlay
             GamePlayEndPlaceholder.Show(this);
     }
 
+    /// <summary>The rank points this battle gives the ranking, and the number its screens show: none after a protected loss.</summary>
+    public int rankPointsGained => isPlayerLose && GamePlayManager.useRankProtection ? 0 : GamePlayManager.battlePointsAmount;
+
     /// <summary>Ranked: the points go to the ranking, then the ranking screen.</summary>
     public void ShowSummary()
     {
-        bool protectedLoss = isPlayerLose && GamePlayManager.useRankProtection;
-        RankManager.YouGotRankPoints(protectedLoss ? 0 : GamePlayManager.battlePointsAmount);
+        RankManager.YouGotRankPoints(rankPointsGained);
         GameManager.Instance?.OnGamePlayEnded(isPlayerWin);
         GameUI.Instance?.ShowRankingScreen();
         event_OnRankingScreen?.Invoke();

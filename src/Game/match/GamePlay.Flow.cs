@@ -308,12 +308,22 @@ public sealed partial class GamePlay
     {
         yield return new WaitForSeconds(respawnDelay);
         Respawn(p);
+        if (!isGameOver && p.playerID == 0 && p.state.lifes == 1)
+            ShowInGameRewards();
     }
 
     private static void Respawn(Player p)
     {
         p.OnRespawn();
         Place(p, GameStage.Instance?.GetRandomRespawnPosition() ?? new Vector3(0f, 10f, 0f));
+    }
+
+    /// <summary>Back on its last life, the player is offered the in-battle rewards (when the offer is on).</summary>
+    private void ShowInGameRewards()
+    {
+        var offer = _gameplayUI != null ? _gameplayUI.inGameRewards : null;
+        if (offer != null && offer.gameObject.activeInHierarchy)
+            offer.ShowRewardsScreen();
     }
 
     private void ShowRetryScreen()
