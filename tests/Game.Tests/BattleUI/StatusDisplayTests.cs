@@ -77,6 +77,36 @@ public sealed class StatusDisplayTests : HudFixture
         Assert.True(bar.isNameShown || bar.isMarkShown);   // the player's name for 5 s after a respawn
     }
 
+    [Fact]
+    public void A_revive_while_the_HUD_is_hidden_shows_the_name_once_the_bar_is_back()
+    {
+        var you = Battle().YouPlayer!;
+        var bar = BarOf(you);
+        host.Run(6f);   // the battle-start name has gone
+        Assert.False(bar.isNameShown);
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string text)
+        {
+            if (level != LogLevel.Info)
+                warnings.Add(text);
+        }
+        Log.LineWritten += OnLine;
+        try
+        {
+            hud.HPBarContainer!.gameObject.SetActive(false);
+            you.OnRespawn();
+            host.Step();
+            hud.HPBarContainer.gameObject.SetActive(true);
+            host.Step(2);
+        }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+        }
+        Assert.Empty(warnings);
+        Assert.True(bar.isNameShown || bar.isMarkShown);
+    }
+
     [Theory]
     [InlineData("<color=red>Zoë</color>")]
     [InlineData("<b>big</b><size=300%>name")]
