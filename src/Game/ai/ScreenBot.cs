@@ -20,12 +20,15 @@ public sealed class ScreenBot : Behaviour
     public float m_RewardsButtonChance = 0.3f;
     /// <summary>Chance that the ranking screen leads to the lobby rather than the next battle.</summary>
     public float m_LobbyChance = 0.125f;
+    /// <summary>Real seconds the bot stays in the lobby with no screen open before it presses Play.</summary>
+    public float m_LobbyWait = 3f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
-    private Behaviour? _seen;
+    private UIScreen? _seen;
     private float _answerAt;
     private bool _rewardsButtonSeen;
+    private float _lobbyPlayAt = -1f;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -49,8 +52,10 @@ public sealed class ScreenBot : Behaviour
         {
             _seen = null;
             MaybePressRewardsButton();
+            PlayFromLobby();
             return;
         }
+        _lobbyPlayAt = -1f;
         if (shown != _seen)
         {
             _seen = shown;
@@ -85,6 +90,24 @@ public sealed class ScreenBot : Behaviour
         if (shown && !_rewardsButtonSeen && _random.NextDouble() < m_RewardsButtonChance)
             offer!.ShowRewardsScreen();
         _rewardsButtonSeen = shown;
+    }
+
+    // In the lobby with nothing open: a short look around, then the next ranked battle.
+    private void PlayFromLobby()
+    {
+        var lobby = GameLobby.Instance;
+        if (lobby == null || !lobby || lobby.state != GameLobby.State.Lobby)
+        {
+            _lobbyPlayAt = -1f;
+            return;
+        }
+        if (_lobbyPlayAt < 0f)
+            _lobbyPlayAt = Time.unscaledTime + m_LobbyWait;
+        else if (Time.unscaledTime >= _lobbyPlayAt)
+        {
+            _lobbyPlayAt = -1f;
+            lobby.OnPressPlay();
+        }
     }
 
     /// <summary>Answers one screen; false while it is not ready for an answer yet.</summary>
@@ -153,6 +176,31 @@ public sealed class ScreenBot : Behaviour
                 return true;
             case TutorialScreen tutorial:
                 tutorial.OnClose();
+                return true;
+            case UI_LogingBonus loginBonus:
+                if (loginBonus._claimed)
+                    loginBonus.OnClose();
+                else if (Take())
+                    loginBonus.OnPressX5();
+                else
+                    loginBonus.OnPressNormal();
+                return true;
+            case UI_DailyRewardsPopup daily:
+                if (!daily.isPanelShown)
+                    return false;
+                if (Take())
+                    daily.OnGetRewards();
+                else
+                    daily.OnNoThanks();
+                return true;
+            case UI_GetCoinPopup freeCoins:
+                if (Take())
+                    freeCoins.OnWatch();
+                else
+                    freeCoins.OnClose();
+                return true;
+            case SettingScreen settings:
+                settings.HideSettingPanel();
                 return true;
             default:
                 screen.Back();

@@ -8,7 +8,7 @@ namespace gameplay;
 // top, the combo counter at the right, skill buttons in the lower-right corner, the hint below centre.
 public sealed partial class GamePlayUI
 {
-    public const int sortingOrder = 10;
+    public const int sortingOrder = UISortOrders.battleHud;
     public const float skillButtonSize = 180f;
     public const float headSkillButtonSize = 136f;
 

@@ -149,6 +149,9 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             ShowName(respawnNameTime);
     }
 
+    /// <summary>The lobby's fighter: no health bar, name or edge arrow, only the marker over it.</summary>
+    public void HideBarNameAndMark() => OnOut();
+
     private void OnOut()
     {
         _isShowHpBar = false;

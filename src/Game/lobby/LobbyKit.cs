@@ -116,6 +116,14 @@ public static class LobbyKit
         return rt;
     }
 
+    /// <summary>A popup: a dim backdrop that catches the pointer and a card of <paramref name="size"/> in the middle.</summary>
+    public static RectTransform Popup(RectTransform root, string name, Vector2 size)
+    {
+        var screen = UIKit.Fill(root, name);
+        UIKit.Rounded(screen, Dim, 0f).raycastTarget = true;
+        return CardAt(screen, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+    }
+
     /// <summary>A pill button with a label.</summary>
     public static Button Button(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float textSize = 40f)
     {

@@ -81,7 +81,7 @@ public sealed class EndScreenTests : OfferFixture
         Assert.True(gp.isGameOver);
         Assert.False(retryScreen!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(GameUI.Instance!.settingScreen!.isOpen);
     }
 
     [Theory]
