@@ -49,8 +49,11 @@ public static partial class RankManager
     {
         youRankPoints = PlayerPrefs.GetInt(GameSaveKeys.rank_youRankPoints, defaultRankPoints);
         youLastRankPoints = 0;
-        youLeague = PlayerPrefs.GetInt(GameSaveKeys.rank_youLeague, 1);
+        int storedLeague = PlayerPrefs.GetInt(GameSaveKeys.rank_youLeague, 1);
+        youLeague = storedLeague;
         youRank = PlayerPrefs.GetInt(GameSaveKeys.rank_youRank, youMaxLeagueRank);
+        if (storedLeague != youLeague || youRank < 1 || youRank > youMaxLeagueRank)
+            Log.Warning("[ranking] stored league " + storedLeague + " rank " + youRank + " out of range; kept inside the league");
         if (youLeague == (int)Leagues.Infinity && youRank <= 99)
             youRank = Math.Min(youRank + GetRankChangedOnLeaving(youRank), leagueRanks);
         youRank = Math.Clamp(youRank, 1, youMaxLeagueRank);
