@@ -55,7 +55,7 @@ public sealed class WindowHost
             Runtime.AddSystem(Renderer);
             _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             Screen.fullScreen = _fullScreen;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 FollowWindow();
                 count++;
@@ -104,10 +104,11 @@ public sealed class WindowHost
         Application.SetPaused(Raylib.IsWindowMinimized());
     }
 
+    // Read from the last frame's input, which has the taps shorter than a frame.
     private static void HandleFullScreenKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
             Screen.fullScreen = !Screen.fullScreen;
     }
 }

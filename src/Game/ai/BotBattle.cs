@@ -32,6 +32,7 @@ public sealed class BotBattle : IDisposable
             errors++;
             firstError ??= e;
         };
+        SoundBank.MakeNow();
         Runtime.Reset();
         Runtime.RethrowErrors = false;
         Runtime.ErrorCaught += _onError;

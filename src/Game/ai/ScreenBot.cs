@@ -16,13 +16,16 @@ public sealed class ScreenBot : Behaviour
     public float m_TakeOfferChance = 0.4f;
     public float m_ReactionMin = 0.4f;
     public float m_ReactionMax = 1.0f;
+    /// <summary>Chance that the bot presses the in-battle rewards button when it comes up.</summary>
+    public float m_RewardsButtonChance = 0.3f;
     /// <summary>Chance that the ranking screen leads to the lobby rather than the next battle.</summary>
     public float m_LobbyChance = 0.125f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
-    private UIScreen? _seen;
+    private Behaviour? _seen;
     private float _answerAt;
+    private bool _rewardsButtonSeen;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -41,20 +44,22 @@ public sealed class ScreenBot : Behaviour
         if (FinishVideo())
             return;
         var top = ScreenStack.top;
-        if (top == null || !top)
+        UIScreen? shown = top != null && top ? top : null;
+        if (shown == null)
         {
             _seen = null;
+            MaybePressRewardsButton();
             return;
         }
-        if (top != _seen)
+        if (shown != _seen)
         {
-            _seen = top;
+            _seen = shown;
             _answerAt = Time.unscaledTime + m_ReactionMin + (float)_random.NextDouble() * (m_ReactionMax - m_ReactionMin);
             return;
         }
         if (Time.unscaledTime < _answerAt)
             return;
-        if (Answer(top))
+        if (Answer(shown))
             _seen = null; // answered; a screen that stays up is answered again after a new reaction
     }
 
@@ -70,6 +75,17 @@ public sealed class ScreenBot : Behaviour
     }
 
     private bool Take() => _random.NextDouble() < m_TakeOfferChance;
+
+    // Once each time the in-battle rewards button comes up, the bot may press it.
+    private void MaybePressRewardsButton()
+    {
+        var ui = GamePlayUI.Instance;
+        var offer = ui != null ? ui.inGameRewards : null;
+        bool shown = offer != null && offer.isButtonShown;
+        if (shown && !_rewardsButtonSeen && _random.NextDouble() < m_RewardsButtonChance)
+            offer!.ShowRewardsScreen();
+        _rewardsButtonSeen = shown;
+    }
 
     /// <summary>Answers one screen; false while it is not ready for an answer yet.</summary>
     private bool Answer(UIScreen screen)
@@ -106,6 +122,15 @@ public sealed class ScreenBot : Behaviour
                     return true;
                 }
                 return false;
+            case UI_InGameRewardsScreen rewards:
+                if (Take())
+                    rewards.offer?.WatchAndGetReward(_random.Next(InGameRewards.rewardGodMode, InGameRewards.rewardBombs + 1));
+                else
+                    rewards.Back();
+                return true;
+            case UI_InGameRewardsGuide guide:
+                guide.offer?.ShowRewardsScreen();
+                return true;
             case gameplay.utils.UI_RankingScreen ranking:
                 if (!ranking.isSettled)
                     return false;
@@ -125,6 +150,9 @@ public sealed class ScreenBot : Behaviour
                     picker.OnBack();
                 else
                     picker.OnSelect(1 + _random.Next(open));
+                return true;
+            case TutorialScreen tutorial:
+                tutorial.OnClose();
                 return true;
             default:
                 screen.Back();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using gameplay.utils;
@@ -80,24 +79,11 @@ public sealed class GameUI : Behaviour
         return template.Instantiate(transform);
     }
 
-    // The tutorial clip closes by removing itself; the close action runs then (at once when there is no clip).
+    // The lesson reports its close once (at once when there is no lesson at the path).
     private void ShowTutorial(string path, Action? onClose)
     {
         var template = Resources.Has(path) ? Resources.Load<Template>(path) : null;
-        if (template == null)
-        {
-            Log.Info("[gameplay] no tutorial at \"" + path + "\"");
-            onClose?.Invoke();
-            return;
-        }
-        StartCoroutine(CloseWhenGone(template.Instantiate(transform), onClose));
-    }
-
-    private static IEnumerator CloseWhenGone(GameObject screen, Action? onClose)
-    {
-        while (screen)
-            yield return null;
-        onClose?.Invoke();
+        UIScreen.Open<TutorialScreen>(template, transform, onClose, "tutorial at \"" + path + "\"");
     }
 
     /// <summary>The canvas with the settings button in the top-right corner, hidden until a battle sets up.</summary>

@@ -101,8 +101,7 @@ public sealed class UI_WaitForOpponents_Card : Behaviour
         var card = slot.gameObject.AddComponent<UI_WaitForOpponents_Card>();
         var body = UIKit.Fill(slot, "card");
         UIKit.Rounded(body, LobbyKit.Card, 36f);
-        var pop = body.gameObject.AddComponent<UIPop>();
-        (pop.fromScale, pop.realTime) = (0.4f, true);
+        AddScaleTo.Add(body.gameObject, new Vector3(0.4f), Vector3.One, 0.28f, ease: Ease.OutBack);
         card._card = body.gameObject;
 
         var figure = UIKit.Element(body, "figure", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(300, 300));

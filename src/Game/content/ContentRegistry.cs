@@ -11,6 +11,7 @@ public static class ContentRegistry
         Resources.Register(SkillManager.resourcePath, () => skillText);
         skill.SkillTemplates.Register();
         LeagueIcons.Register();
+        TutorialScreen.Register();
         foreach (var avatar in PlayerAvatarManager.avatars)
             AssetLoader.Register(AssetLoaderHelper.AvatarAddress(avatar.id), () => avatar.sprite);
         foreach (var color in PlayerColorManager.playerColors)

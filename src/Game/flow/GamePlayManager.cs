@@ -27,7 +27,18 @@ public sealed class GamePlayManager : Behaviour
     public static int battleCoinsAmount;
     public static int battlePointsAmount;
     public static bool useRankProtection;
-    public static int godmodeCount;
+    /// <summary>God-mode battles the player has bought and not yet fought; kept in the store so closing the game loses none.</summary>
+    public static int godmodeCount
+    {
+        get => _godmodeCount;
+        set
+        {
+            _godmodeCount = Math.Max(0, value);
+            PlayerPrefs.SetInt(key_godmodeCount, _godmodeCount);
+        }
+    }
+    public const string key_godmodeCount = "godmode_battles_left";
+    private static int _godmodeCount;
     public static bool hasAI = true;
     public static bool hasCountdown = true;
     public static bool hasWaitForOpps = true;
@@ -172,6 +183,9 @@ public sealed class GamePlayManager : Behaviour
 
     public static void RandomAINames() => _aiNames = Utils.GetRandomName(3);
 
+    /// <summary>Reads the stored god-mode battles (the game manager's start-up load).</summary>
+    public static void LoadGodModeCount() => _godmodeCount = Math.Max(0, PlayerPrefs.GetInt(key_godmodeCount, 0));
+
     /// <summary>Back to the class defaults, as at process start.</summary>
     internal static void ResetConfiguration()
     {
@@ -186,7 +200,7 @@ public sealed class GamePlayManager : Behaviour
         battleCoinsAmount = 0;
         battlePointsAmount = 0;
         useRankProtection = false;
-        godmodeCount = 0;
+        _godmodeCount = 0;
         hasAI = true;
         hasCountdown = true;
         hasWaitForOpps = true;

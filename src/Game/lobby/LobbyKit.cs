@@ -34,6 +34,23 @@ public static class LobbyKit
     public static readonly Color LockedIcon = new(0.1f, 0.1f, 0.1f, 1f);
     public static readonly Color LockedText = new(0.5f, 0.5f, 0.5f, 1f);
 
+    // Skill rarity frames and glows, the gacha's backdrop; tints of inactive slots, boxes and locked icons.
+    public static readonly Color Rarity1 = new(0.55f, 0.6f, 0.72f);
+    public static readonly Color Rarity2 = new(0.45f, 0.6f, 1f);
+    public static readonly Color Rarity3 = new(1f, 0.74f, 0.2f);
+    public static readonly Color GachaBackdrop = new(0.03f, 0.02f, 0.09f, 0.96f);
+    public static readonly Color GachaGlow = new(0.45f, 0.6f, 1f, 0.35f);
+    public static readonly Color Equipped = new(0.3f, 0.85f, 0.45f);
+    public static readonly Color NewMark = new(1f, 0.3f, 0.35f);
+    public static readonly Color LvUpMark = new(0.25f, 0.8f, 1f);
+    public static readonly Color TintActive = Color.white;
+    public static readonly Color TintInactive = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color TintNotOwned = new(0.7f, 0.7f, 0.7f, 1f);
+    public static readonly Color TintLocked = new(0f, 0f, 0f, 1f);
+    public static readonly Color PriceShort = new(1f, 0f, 0f, 1f);
+
+    public static Color RarityColor(int rarity) => rarity >= 3 ? Rarity3 : rarity == 2 ? Rarity2 : Rarity1;
+
     // Sizes shared by every page.
     public const float TitleBarHeight = 140f;
     public const float TitleSize = 64f;
@@ -42,6 +59,7 @@ public static class LobbyKit
     public static readonly Vector2 BackButtonSize = new(120, 120);
 
     public const string backText = "返回 / Back";
+    public const string newText = "新 / New";
 
     private static readonly Lazy<Sprite> CoinSprite = new(() => UIKit.Painted("icon_coin", 96, (p, s) =>
     {
@@ -63,6 +81,15 @@ public static class LobbyKit
 
     /// <summary>A skip ticket.</summary>
     public static Sprite ticket => TicketSprite.Value;
+
+    private static readonly Lazy<Sprite?[]> PriceSprites = new(() => [coin]);
+
+    /// <summary>Lets <paramref name="label"/> draw "&lt;sprite index=0&gt;" as the coin.</summary>
+    public static Label WithCoin(Label label)
+    {
+        label.sprites = PriceSprites.Value;
+        return label;
+    }
 
     /// <summary>
     /// A full-screen page: a backdrop that catches the pointer, a title bar with the title and a back

@@ -30,8 +30,7 @@ public sealed class UI_ChampionBeltPopup : UIScreen
         UIKit.Stretch(root, Vector2.Zero, Vector2.Zero);
         var popup = go.AddComponent<UI_ChampionBeltPopup>();
         var card = EndScreenKit.Panel(root, "belt", new Vector2(980, 720));
-        var pop = card.gameObject.AddComponent<UIPop>();
-        (pop.fromScale, pop.realTime) = (0.6f, true);
+        AddScaleTo.Add(card.gameObject, new Vector3(0.6f), Vector3.One, 0.28f, ease: Ease.OutBack);
         LobbyKit.Line(card, "title", titleText, LobbyKit.TitleSize, -70f, 90f, LobbyKit.Gold);
         var belt = UIKit.Element(card, "belt", new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(360, 360));
         UIKit.Picture(belt, BeltSprite.Value);

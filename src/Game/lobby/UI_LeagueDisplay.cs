@@ -34,7 +34,7 @@ public sealed class UI_LeagueDisplay : Behaviour
         var holder = UIKit.Element(rt, "icon", new Vector2(0f, 0.5f), new Vector2(75, 0), new Vector2(120, 120));
         var ring = UIKit.Element(holder, "infinity", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 132));
         UIKit.Picture(ring, GameIcons.ring, LobbyKit.Gold);
-        ring.gameObject.AddComponent<Spinner>().degreesPerSecond = 90f;
+        AddRotation.Add(ring.gameObject, new Vector3(0, 0, -90f), unscaledTime: true);
         display._iconInfinityLeague = ring.gameObject;
         display._icon = UIKit.Picture(UIKit.Fill(holder, "badge"), LeagueIcons.Get(1));
         var name = UIKit.Element(rt, "name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150, 24), new Vector2(300, 56));

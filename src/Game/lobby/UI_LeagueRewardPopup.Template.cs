@@ -15,8 +15,7 @@ public sealed partial class UI_LeagueRewardPopup
         UIKit.Stretch(root, Vector2.Zero, Vector2.Zero);
         var popup = go.AddComponent<UI_LeagueRewardPopup>();
         var card = EndScreenKit.Panel(root, "reward", CardSize);
-        var pop = card.gameObject.AddComponent<UIPop>();
-        (pop.fromScale, pop.realTime) = (0.6f, true);
+        AddScaleTo.Add(card.gameObject, new Vector3(0.6f), Vector3.One, 0.28f, ease: Ease.OutBack);
         LobbyKit.Line(card, "title", titleText, LobbyKit.TitleSize, -70f, 90f, LobbyKit.Gold);
         var icon = UIKit.Element(card, "icon", new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(220, 220));
         popup._imgIcon = UIKit.Picture(icon, LeagueIcons.Get(1));

@@ -41,7 +41,7 @@ public sealed class UI_RankingListBar : Behaviour
         row._bar = UIKit.Rounded(bar, LobbyKit.Secondary, (height - 12f) / 2f);
         var effect = UIKit.Fill(bar, "highlight", new Vector2(-6, -6), new Vector2(6, 6));
         UIKit.Rounded(effect, LobbyKit.Gold with { a = 0.45f }, height / 2f);
-        effect.gameObject.AddComponent<UIPulse>().amplitude = 0.03f;
+        AddScaleTo.Beat(effect.gameObject, 1.03f, 1.6f);
         effect.gameObject.SetActive(false);
         row._barEffect = effect.gameObject;
         row._txtRankNumber = Cell(bar, "rank", 20f, 130f, TextAnchor.MiddleCenter);

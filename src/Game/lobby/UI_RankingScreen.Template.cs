@@ -41,7 +41,7 @@ public sealed partial class UI_RankingScreen
         screen._leaguePanel = motion;
         var infinity = UIKit.Element(panel, "infinity", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 340));
         UIKit.Picture(infinity, GameIcons.ring, LobbyKit.Gold);
-        infinity.gameObject.AddComponent<Spinner>().degreesPerSecond = 90f;
+        AddRotation.Add(infinity.gameObject, new Vector3(0, 0, -90f), unscaledTime: true);
         screen._iconInfinityLeague = infinity.gameObject;
         var icon = UIKit.Element(panel, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 280));
         screen._imgLeagueIcon = UIKit.Picture(icon, LeagueIcons.Get(1));

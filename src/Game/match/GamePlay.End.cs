@@ -100,6 +100,9 @@ public sealed partial class GamePlay
             SettleWithoutRewardPopup();
     }
 
+    /// <summary>The rank points this battle gives the ranking, and the number its screens show: none after a protected loss.</summary>
+    public int rankPointsGained => isPlayerLose && GamePlayManager.useRankProtection ? 0 : GamePlayManager.battlePointsAmount;
+
     // A battle scene without the reward popup still pays the battle's coins and goes on.
     private void SettleWithoutRewardPopup()
     {
@@ -120,8 +123,7 @@ public sealed partial class GamePlay
         if (_summaryShown)
             return;
         _summaryShown = true;
-        bool protectedLoss = isPlayerLose && GamePlayManager.useRankProtection;
-        RankManager.YouGotRankPoints(protectedLoss ? 0 : GamePlayManager.battlePointsAmount);
+        RankManager.YouGotRankPoints(rankPointsGained);
         GameManager.Instance?.OnGamePlayEnded(isPlayerWin);
         if (GameUI.Instance?.ShowRankingScreen(NextBattle, NextToLobby) == null)
             StoreRankingWithoutScreen();

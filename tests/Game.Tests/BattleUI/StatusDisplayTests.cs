@@ -77,6 +77,28 @@ public sealed class StatusDisplayTests : HudFixture
         Assert.True(bar.isNameShown || bar.isMarkShown);   // the player's name for 5 s after a respawn
     }
 
+    [Theory]
+    [InlineData("<color=red>Zoë</color>")]
+    [InlineData("<b>big</b><size=300%>name")]
+    [InlineData("<sprite=0> coin")]
+    public void A_stored_name_with_tags_is_drawn_as_it_stands(string stored)
+    {
+        PlayerPrefs.SetString(gameplay.player.PlayerInfo.key_name, stored);
+        var bar = BarOf(Battle().YouPlayer!);
+        host.Step(2);
+        // The name and each of its shadow copies draw every character, tags included, in one size and colour.
+        var labels = bar._nameText!.transform.parent!.gameObject.GetComponentsInChildren<Label>(true);
+        Assert.Equal(6, labels.Count);
+        foreach (var label in labels)
+        {
+            Assert.Equal(stored, label.text);
+            var glyphs = label.layout.Glyphs.ToArray();
+            Assert.Equal(stored.Replace(" ", ""), string.Concat(glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint))));
+            Assert.Empty(label.layout.Sprites.ToArray());
+            Assert.All(glyphs, g => Assert.False(g.Bold));
+        }
+    }
+
     [Fact]
     public void Game_over_hides_the_bars_panels_and_buttons()
     {
