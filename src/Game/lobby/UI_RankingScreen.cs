@@ -202,6 +202,8 @@ public sealed partial class UI_RankingScreen : UIScreen
         {
             _youBar?.gameObject.SetActive(false);
             CreateList(R, T, T, L);
+            if (_showRewardsPopup || _showChampionBeltPopup)
+                StartCoroutine(ShowDuePopups());     // no move to wait for: the buttons must not wait forever
         }
         else
         {
@@ -417,6 +419,11 @@ public sealed partial class UI_RankingScreen : UIScreen
         onRankListMoveCompleted?.Invoke();
         if (_moves > 0)
             yield break;      // a promotion: the second move has begun
+        yield return ShowDuePopups();
+    }
+
+    private IEnumerator ShowDuePopups()
+    {
         yield return new WaitForSeconds(popupWait);
         if (_showRewardsPopup)
             ShowRewardPopup();
