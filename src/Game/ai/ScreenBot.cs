@@ -202,9 +202,58 @@ public sealed class ScreenBot : Behaviour
             case SettingScreen settings:
                 settings.HideSettingPanel();
                 return true;
+            case LobbySkill skills:
+                AnswerSkills(skills);
+                return true;
+            case SkillGachaResultScreen result:
+                if (!result.acceptsClose)
+                    return false;
+                result.Dismiss();
+                return true;
+            case UI_SkillUpSummaryScreen summary:
+                if (!summary.acceptsClose)
+                    return false;
+                summary.Close();
+                return true;
+            case LobbyStats stats:
+                AnswerStats(stats);
+                return true;
             default:
                 screen.Back();
                 return true;
         }
+    }
+
+    // The skills page: the tutorial's free spin; otherwise now and then a spin it can pay for, or a skill
+    // equipped; else back to the lobby.
+    private void AnswerSkills(LobbySkill page)
+    {
+        if (page._tutorial != null && page._tutorial.isActiveAndEnabled)
+        {
+            page._tutorial.OnSpin();
+            return;
+        }
+        double r = _random.NextDouble();
+        if (r < 0.3 && CoinManager.HasEnoughtCoins(page._currentGachaPrice))
+            page.OnSpin(false);
+        else if (r < 0.6 && page._boxList.FindAll(b => !b.isLocked && b.interactable) is { Count: > 0 } owned)
+            owned[_random.Next(owned.Count)].OnClick();
+        else
+            page.Close();
+    }
+
+    // The stats page: the tutorial's free attack level; otherwise an upgrade it can pay for, now and then; else back.
+    private void AnswerStats(LobbyStats page)
+    {
+        if (page.isTutorialRunning)
+        {
+            page._attackBar?.OnPressUpgrade();
+            return;
+        }
+        var bar = _random.NextDouble() < 0.5 ? page._attackBar : page._defenseBar;
+        if (bar != null && CoinManager.HasEnoughtCoins(bar.cost) && Take())
+            bar.OnPressUpgrade();
+        else
+            page.Back();
     }
 }
