@@ -19,6 +19,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public const float adWaitStep = 0.5f;
     public const float nextStepAfterClaim = 1.5f;
     public const float nextStepAfterDecline = 0.1f;
+    /// <summary>The bonus panel swells to this and back, endlessly, while the wheel swings.</summary>
+    public const float bonusPulseScale = 1.1f;
+    public const float bonusPulseTime = 0.25f;
 
     public const string winText = "胜利 / Victory";
     public const string loseText = "失败 / Defeat";
@@ -62,7 +65,12 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 
     protected override void Start() => StartCoroutine(Open());
 
-    protected override void OnHide() => FollowWheel(false);
+    protected override void OnHide()
+    {
+        FollowWheel(false);
+        if (_subRewardsPanelBonus != null)
+            Tweens.Kill(_subRewardsPanelBonus.transform);
+    }
 
     public override void Back()
     {
@@ -153,8 +161,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         {
             _btnGetReward?.SetActive(Adz.IsRewaredAdAvailable);
             FollowWheel(true);
-            if (_subRewardsPanelBonus != null)
-                _subRewardsPanelBonus.gameObject.AddComponent<UIPulse>().amplitude = 0.1f;
+            _subRewardsPanelBonus?.transform.DOScale(bonusPulseScale, bonusPulseTime).SetLoops(-1, LoopType.Yoyo);
         }
         else
             _btnGetReward?.SetActive(false);
