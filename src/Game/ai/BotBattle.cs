@@ -1,12 +1,15 @@
 using Engine;
 using gameplay.player;
+using korvi;
+using korvi.adz;
 
 namespace gameplay;
 
 /// <summary>
 /// One ranked four-fighter battle run headless from a fresh install, with the scripted bot as the player:
-/// the whole match flow of the battle scene (countdown, play, match end). Used by the bot harness,
-/// the battle benchmark and the tests.
+/// the whole match flow of the battle scene (countdown, play, match end). With offers, a quick rewarded-ad
+/// stand-in runs and the screen bot answers every offer (god mode, retry, in-battle rewards). Used by the
+/// bot harness, the battle benchmark and the tests.
 /// </summary>
 public sealed class BotBattle : IDisposable
 {
@@ -17,13 +20,16 @@ public sealed class BotBattle : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "slingfall-bot-" + Guid.NewGuid().ToString("N"));
     private float _startTime = -1f;
 
+    /// <summary>The ad stand-in of a battle with offers: quick to load, a second of video.</summary>
+    public static ServiceSettings QuickAds() => new() { adInitSeconds = 0.1f, adLoadSeconds = 0.5f, adVideoSeconds = 1f, bidSeconds = 0.1f, desktopNotifications = false };
+
     public int league { get; }
     public int seed { get; }
     public int errors { get; private set; }
     public Exception? firstError { get; private set; }
 
     /// <summary>Builds the world and loads the battle scene; <see cref="Step"/> runs it.</summary>
-    public BotBattle(int league, int seed)
+    public BotBattle(int league, int seed, bool withOffers = false)
     {
         this.league = league;
         this.seed = seed;
@@ -44,6 +50,14 @@ public sealed class BotBattle : IDisposable
         ContentRegistry.Register();
         FreshInstallIn(league);
 
+        if (withOffers)
+        {
+            ServiceResources.Register();
+            ServiceSettings.Current = QuickAds();
+            new GameObject("adz").AddComponent<Adz>();
+            ScreenBot.AnswerEveryScreen(seed);
+        }
+
         GamePlayManager.ResetConfiguration();
         GamePlayManager.isTutorial = false;
         GamePlayManager.hasAI = true;
@@ -60,6 +74,12 @@ public sealed class BotBattle : IDisposable
     public bool isOver => GamePlay.Instance is { } gp && gp && gp.isGameOver;
 
     public bool playerWon => isOver && GamePlay.Instance!.isPlayerWin;
+
+    /// <summary>Item boxes the player broke open.</summary>
+    public int itemsOpened => GamePlay.Instance is { } gp && gp ? gp.gotItemList.Count : 0;
+
+    /// <summary>In-battle rewards granted.</summary>
+    public int rewardsTaken => GamePlayUI.Instance is { } ui && ui && ui.inGameRewards is { } offer ? offer.rewardsTaken : 0;
 
     /// <summary>Seconds of game time since the battle started (the countdown excluded); the battle's length once it is over.</summary>
     public float battleSeconds => isOver ? GamePlay.Instance!.playTime : _startTime < 0f ? 0f : Time.time - _startTime;
