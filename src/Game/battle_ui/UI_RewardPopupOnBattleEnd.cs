@@ -20,6 +20,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public const float adWaitStep = 0.5f;
     public const float nextStepAfterClaim = 1.5f;
     public const float nextStepAfterDecline = 0.1f;
+    /// <summary>The bonus panel swells to this and back, endlessly, while the wheel swings.</summary>
+    public const float bonusPulseScale = 1.1f;
+    public const float bonusPulseTime = 0.25f;
 
     public const string winText = "胜利 / Victory";
     public const string loseText = "失败 / Defeat";
@@ -67,7 +70,12 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 
     protected override void Start() => StartCoroutine(Open());
 
-    protected override void OnHide() => FollowWheel(false);
+    protected override void OnHide()
+    {
+        FollowWheel(false);
+        if (_subRewardsPanelBonus != null)
+            Tweens.Kill(_subRewardsPanelBonus.transform);
+    }
 
     public override void Back()
     {
@@ -162,7 +170,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         {
             FollowWheel(true);
             if (_subRewardsPanelBonus != null)
-                AddScaleTo.Beat(_subRewardsPanelBonus.gameObject, 1.1f, 1.6f);
+                AddScaleTo.Add(_subRewardsPanelBonus.gameObject, Vector3.One, new Vector3(bonusPulseScale), bonusPulseTime, loopCount: -1, ease: Ease.Linear, unscaledTime: false);
         }
         else
             _bonusWheel?.Stop();

@@ -190,6 +190,32 @@ public sealed class EndScreenTests : OfferFixture
         return popup;
     }
 
+    [Fact]
+    public void TheBonusPanelSwellsByATenthAndBackAndTheWheelSwingsOnGameTime()
+    {
+        var popup = EndOfBattle(won: true);
+        var panel = popup._subRewardsPanelBonus!.transform;
+        var scales = new List<float>();
+        for (int f = 0; f < 60; f++)
+        {
+            host.Step();
+            scales.Add(panel.localScale.X);
+        }
+        Assert.InRange(scales.Max(), 1.095f, UI_RewardPopupOnBattleEnd.bonusPulseScale + 0.0001f);
+        Assert.True(scales.Min() < 1.01f);
+        int peak = scales.IndexOf(scales.Max());
+        Assert.InRange(scales.FindIndex(peak, x => x < 1.01f) - peak, 13, 17);   // back down in 0.25 s
+
+        var arrow = popup._bonusWheel!._arrow!;
+        Time.timeScale = 0f;
+        var stopped = arrow.anchoredPosition;
+        host.Step(10);
+        Assert.Equal(stopped, arrow.anchoredPosition);
+        Time.timeScale = 1f;
+        host.Step(2);
+        Assert.NotEqual(stopped, arrow.anchoredPosition);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

@@ -24,6 +24,32 @@ public sealed class StatusDisplayTests : HudFixture
     }
 
     [Fact]
+    public void The_edge_icon_is_the_fighters_character_in_the_fighters_colour()
+    {
+        var gp = Battle();
+        foreach (var p in gp.players)
+        {
+            var icon = BarOf(p)._characterIcon!.transform.children[0].gameObject.GetComponent<Image>()!;
+            Assert.Equal(Character.tintedCharacterName, p.character!.name);
+            Assert.Same(p.character.iconSprite2, icon.sprite);
+            Assert.Equal(p.color, icon.color);
+        }
+    }
+
+    [Theory]
+    [InlineData("Stickman", true)]
+    [InlineData("Ninja", false)]
+    [InlineData("Knight", false)]
+    public void Only_the_stickman_icon_takes_the_fighters_colour(string name, bool tinted)
+    {
+        var c = new Character { name = name };
+        var red = new Color(1f, 0.2f, 0.2f);
+        var (sprite, color) = c.HpBarIcon(red);
+        Assert.Same(tinted ? c.iconSprite2 : c.iconSprite, sprite);
+        Assert.Equal(tinted ? red : Color.white, color);
+    }
+
+    [Fact]
     public void The_red_part_trails_a_hit_and_catches_up()
     {
         var you = Battle().YouPlayer!;
