@@ -40,9 +40,10 @@ public static class Program
         using var hold = DataFolderLock.TryAcquire(folder, out var problem, out var why);
         if (hold == null)
         {
+            int code = DataFolderError(why);
             if (problem == DataFolderProblem.InUse && !options.Headless)
                 ShowFolderInUse(folder, options);
-            return DataFolderError(why);
+            return code;
         }
 
         SqliteKeyValueStore? store = null;
@@ -70,7 +71,7 @@ public static class Program
             if (options.Headless)
                 RunHeadless(options.Frames);
             else
-                new WindowHost(new WindowOptions(Title)).Run(options.Frames ?? 0, options.ScreenshotPath);
+                new WindowHost(new WindowOptions(Title, Msaa: gameplay.GameSetting.antialiasing)).Run(options.Frames ?? 0, options.ScreenshotPath);
             return 0;
         }
         catch (Exception e)
@@ -96,10 +97,9 @@ public static class Program
             SceneManager.LoadScene(DataFolderInUseScene.Name);
             new WindowHost(new WindowOptions(Title)).Run(options.Frames ?? 0, options.ScreenshotPath);
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
-            // No display: the line on the console says it all.
-            Console.Error.WriteLine($"{Title}: {e.Message}");
+            // No display: the line already on the console says it all.
         }
     }
 

@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
+using gameplay.utils;
 using korvi.utilz;
 
 namespace gameplay;
@@ -66,7 +66,13 @@ public sealed class GameUI : Behaviour
     /// <summary>The god-mode offer, or null when there is none to show (the battle then sets up at once).</summary>
     public GameObject? ShowGodModePopup() => Open(pf_uiGodModePopup, "god-mode offer");
 
-    public GameObject? ShowRankingScreen() => Open(pf_rankingScreen, "ranking screen");
+    /// <summary>The ranking screen, whose Play and Lobby lead to the two actions; null when there is none.</summary>
+    public UI_RankingScreen? ShowRankingScreen(Action onPlay, Action onLobby)
+    {
+        var screen = UIScreen.Open<UI_RankingScreen>(pf_rankingScreen, transform, null, "ranking screen");
+        screen?.SetActions(onPlay, onLobby);
+        return screen;
+    }
 
     public void ShowSkillTutorial(Action? onClose) => ShowTutorial(path_skillTutorial, onClose);
 
@@ -82,24 +88,11 @@ public sealed class GameUI : Behaviour
         return template.Instantiate(transform);
     }
 
-    // The tutorial clip closes by removing itself; the close action runs then (at once when there is no clip).
+    // The lesson reports its close once (at once when there is no lesson at the path).
     private void ShowTutorial(string path, Action? onClose)
     {
         var template = Resources.Has(path) ? Resources.Load<Template>(path) : null;
-        if (template == null)
-        {
-            Log.Info("[gameplay] no tutorial at \"" + path + "\"");
-            onClose?.Invoke();
-            return;
-        }
-        StartCoroutine(CloseWhenGone(template.Instantiate(transform), onClose));
-    }
-
-    private static IEnumerator CloseWhenGone(GameObject screen, Action? onClose)
-    {
-        while (screen)
-            yield return null;
-        onClose?.Invoke();
+        UIScreen.Open<TutorialScreen>(template, transform, onClose, "tutorial at \"" + path + "\"");
     }
 
     /// <summary>The canvas with the settings button in the top-right corner, hidden until a battle sets up.</summary>
@@ -121,6 +114,7 @@ public sealed class GameUI : Behaviour
         button.onClick.AddListener(ui.OpenSetting);
         ui._settingButton = rt.gameObject;
         ui.pf_uiGodModePopup = UI_GodModePopup.pf_uiGodModePopup;
+        ui.pf_rankingScreen = UI_RankingScreen.pf_rankingScreen;
         ui.settingScreen = SettingScreen.pf_screen.Instantiate<SettingScreen>();
         rt.gameObject.SetActive(false);
         return ui;

@@ -20,10 +20,12 @@ public sealed class DataFolderInUseScene : Behaviour
     private static void Build(string folder)
     {
         var canvas = Canvas.Create("data folder in use");
-        UIKit.Caption(canvas.rectTransform, InUseText, 48f, new Vector2(0.5f, 0.62f), Color.white);
-        var path = UIKit.Caption(canvas.rectTransform, folder, 32f, new Vector2(0.5f, 0.5f), new Color(0.75f, 0.8f, 0.9f));
+        var panel = UIKit.Element(canvas.rectTransform, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1860, 420));
+        UIKit.Rounded(panel, new Color(0.06f, 0.07f, 0.12f, 0.85f), 32f);
+        UIKit.Caption(canvas.rectTransform, InUseText, 48f, new Vector2(0.5f, 0.64f), Color.white);
+        var path = UIKit.Caption(canvas.rectTransform, folder, 36f, new Vector2(0.5f, 0.53f), new Color(1f, 0.85f, 0.4f));
         path.SetLiteral(folder);
-        UIKit.Caption(canvas.rectTransform, CloseText, 32f, new Vector2(0.5f, 0.35f), new Color(0.6f, 0.65f, 0.75f));
+        UIKit.Caption(canvas.rectTransform, CloseText, 32f, new Vector2(0.5f, 0.42f), new Color(0.8f, 0.84f, 0.92f));
         SceneCamera.Create(new Vector3(0, 0, -10f), Vector3.Zero);
         canvas.gameObject.AddComponent<DataFolderInUseScene>();
     }

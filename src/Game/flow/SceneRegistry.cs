@@ -34,5 +34,7 @@ public static class SceneRegistry
         SceneManager.Register(NetCheck, 10, NetCheckScene.Build);
         SceneManager.Register(skill.SkillSheetScene.Name, 11, skill.SkillSheetScene.Build);
         SceneManager.Register(gameplay.HazardCheckScene.Name, 12, gameplay.HazardCheckScene.Build);
+        gameplay.AfterBattleCheckScene.Register(13);
+        SceneManager.Register(gameplay.LobbyPagesCheckScene.Name, 20, gameplay.LobbyPagesCheckScene.Build);
     }
 }

@@ -20,16 +20,18 @@ public sealed partial class GameTutorialGuide
         var blocker = UIKit.Fill(root, "block touch");
         UIKit.Rounded(blocker, Color.clear, 0f).raycastTarget = true;
         guide._blockTouch = blocker.gameObject;
+        var hints = UIKit.Fill(root, "hints");
+        guide._hints = hints.gameObject;
 
         var bottom = new Vector2(0.5f, 0f);
         float tabStep = GameLobby.tabSize.X + GameLobby.tabSpacing;
         var overTabs = GameLobby.tabsPosition + new Vector2(0, bubbleLift);
-        guide._goLobby = Bubble(root, "go lobby", goLobbyText, bottom, new Vector2(0, 420), -90f, guide.GotoLobby);
-        guide._goStats = Bubble(root, "go stats", goStatsText, bottom, overTabs - new Vector2(tabStep, 0), -90f, guide.GotoStats);
-        guide._goSkill = Bubble(root, "go skill", goSkillText, bottom, overTabs, -90f, guide.GotoSkill);
-        guide._checkShopBubble = Bubble(root, "shop bubble", shopText, bottom, overTabs + new Vector2(tabStep, 0), -90f, () => guide._checkShopBubble?.SetActive(false));
+        guide._goLobby = Bubble(hints, "go lobby", goLobbyText, bottom, new Vector2(0, 420), -90f, guide.GotoLobby);
+        guide._goStats = Bubble(hints, "go stats", goStatsText, bottom, overTabs - new Vector2(tabStep, 0), -90f, guide.GotoStats);
+        guide._goSkill = Bubble(hints, "go skill", goSkillText, bottom, overTabs, -90f, guide.GotoSkill);
+        guide._checkShopBubble = Bubble(hints, "shop bubble", shopText, bottom, overTabs + new Vector2(tabStep, 0), -90f, () => guide._checkShopBubble?.SetActive(false));
         var topLeft = new Vector2(0, 1);
-        guide._closeStats = Bubble(root, "close stats", closeStatsText, topLeft, new Vector2(LobbyKit.BackButtonSize.X + 100f + bubbleSize.X / 2f, -LobbyKit.TitleBarHeight / 2f), 180f, guide.CloseStatsScreen);
+        guide._closeStats = Bubble(hints, "close stats", closeStatsText, topLeft, new Vector2(LobbyKit.BackButtonSize.X + 100f + bubbleSize.X / 2f, -LobbyKit.TitleBarHeight / 2f), 180f, guide.CloseStatsScreen);
     });
 
     // A bubble with its text and an arrow on the side it points to (degrees: -90 down, 180 left).

@@ -35,6 +35,8 @@ public sealed partial class GameTutorialGuide : Behaviour
     public GameObject? _closeStats;
     public GameObject? _goSkill;
     public GameObject? _checkShopBubble;
+    /// <summary>Holds the hints; hidden while a page or popup covers the lobby, except the stats page its hint points into.</summary>
+    public GameObject? _hints;
 
     private string _sceneName = "";
     private bool _listensToRanking;
@@ -144,6 +146,16 @@ public sealed partial class GameTutorialGuide : Behaviour
         while (GameLobby.Instance is { } lobby && lobby._statsUpgradeScreen is { } stats && stats.isOpen)
             yield return null;
         yield return Blocked(skillHintDelay, Step.GotoSkill);
+    }
+
+    protected override void Update()
+    {
+        if (_hints == null)
+            return;
+        var lobby = GameLobby.Instance;
+        bool show = lobby == null || !lobby || ScreenStack.top is not { } top || top == lobby._statsUpgradeScreen;
+        if (_hints.activeSelf != show)
+            _hints.SetActive(show);
     }
 
     public void ShowStep(Step step) => HintOf(step)?.SetActive(true);

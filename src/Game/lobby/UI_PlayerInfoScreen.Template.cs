@@ -22,13 +22,16 @@ public sealed partial class UI_PlayerInfoScreen
     public const string comboLabel = "最高连击 / Best combo";
     public const string damageLabel = "最高伤害 / Best damage";
 
-    public static readonly Vector2 cardSize = new(580, 860);
+    public const float cardHeight = 860f;
+    public static readonly Vector2 youSize = new(520, cardHeight);
+    public static readonly Vector2 avatarsSize = new(560, cardHeight);
+    public static readonly Vector2 coloursSize = new(720, cardHeight);
     public const float cardGap = 40f;
     public const float cardTop = -30f;
-    public static readonly Vector2 figureRowSize = new(520, 44);
+    public static readonly Vector2 figureRowSize = new(460, 44);
     public const float figureGap = 6f;
     public const float figuresHeight = 9 * 44f + 8 * figureGap;
-    public static readonly Vector2 nameBoxSize = new(500, 84);
+    public static readonly Vector2 nameBoxSize = new(460, 84);
 
     public static readonly Template pf_screen = new("UI_PlayerInfoScreen", go =>
     {
@@ -38,10 +41,13 @@ public sealed partial class UI_PlayerInfoScreen
         var content = LobbyKit.Page(root, titleText, screen.OnClose, out _);
 
         var top = new Vector2(0.5f, 1f);
-        float step = cardSize.X + cardGap;
-        var you = LobbyKit.CardAt(content, "you", top, new Vector2(-step, cardTop - cardSize.Y / 2f), cardSize);
-        var avatars = LobbyKit.CardAt(content, "avatars", top, new Vector2(0, cardTop - cardSize.Y / 2f), cardSize);
-        var colours = LobbyKit.CardAt(content, "colours", top, new Vector2(step, cardTop - cardSize.Y / 2f), cardSize);
+        var cards = UIKit.Element(content, "cards", top, new Vector2(0, cardTop), new Vector2(youSize.X + avatarsSize.X + coloursSize.X + 2 * cardGap, cardHeight));
+        var row = cards.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = cardGap;
+        row.childAlignment = TextAnchor.UpperCenter;
+        var you = LobbyKit.CardAt(cards, "you", top, Vector2.Zero, youSize);
+        var avatars = LobbyKit.CardAt(cards, "avatars", top, Vector2.Zero, avatarsSize);
+        var colours = LobbyKit.CardAt(cards, "colours", top, Vector2.Zero, coloursSize);
 
         var pic = UIKit.Element(you, "avatar", top, new Vector2(0, -100), new Vector2(140, 140));
         UIKit.Picture(pic, GameIcons.disc, LobbyKit.Quiet).raycastTarget = false;
@@ -72,7 +78,7 @@ public sealed partial class UI_PlayerInfoScreen
         grid.childAlignment = TextAnchor.UpperCenter;
 
         LobbyKit.Line(colours, "title", coloursText, LobbyKit.BodySize * 1.2f, -50f, 60f, LobbyKit.Text);
-        screen._colorSelection = UI_ColorSelection.Create(colours, new Vector2(0.5f, 0f), new Vector2(0, 30 + (cardSize.Y - 130) / 2f), new Vector2(cardSize.X - 40, cardSize.Y - 130), 4);
+        screen._colorSelection = UI_ColorSelection.Create(colours, new Vector2(20, -100), new Vector2(coloursSize.X - 40, cardHeight - 120));
         go.SetActive(false);
     });
 

@@ -23,6 +23,7 @@ public sealed class LobbyTests : LobbyFixture
     [InlineData("shop", GameLobby.State.Shop)]
     public void ATabOpensItsPageAndItsBackButtonReturnsToTheLobby(string tab, GameLobby.State state)
     {
+        PassTutorials(); // the stats page keeps a first-time player until the free upgrade
         var lobby = Lobby();
         var (button, page) = tab switch
         {
@@ -47,6 +48,7 @@ public sealed class LobbyTests : LobbyFixture
     [Fact]
     public void TheFighterWearsTheProfileAndAClosedPageBringsItsChangesToTheFighter()
     {
+        PassTutorials();
         PlayerInfo.eqm_head_id = 1001; // a cap whose skill is 1001
         var lobby = Lobby();
         var slots = lobby.player!.playerSkill!;
@@ -55,10 +57,12 @@ public sealed class LobbyTests : LobbyFixture
         Assert.True(lobby._skillButton0!.gameObject.activeSelf);
 
         Click(lobby._skillTab!);
+        PlayerInfo.skill_slot1 = 1002;
         PlayerInfo.skill_slot2 = 1001;
         PlayerInfo.eqm_head_id = -1;
         lobby.player.playerEquipment!.RemoveEqm(Equipment.Parts.Head);
-        Click(lobby._skillSetupScreen!.GetComponentInChildren<Button>()!);
+        Click(lobby._skillSetupScreen!._btnBack!);
+        Assert.Equal(1002, slots.GetSkill(1)!.id);
         Assert.Equal(1001, slots.GetSkill(2)!.id);
         host.Run(0.5f);
         Assert.False(lobby._skillButton0.gameObject.activeSelf);

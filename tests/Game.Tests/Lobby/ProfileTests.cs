@@ -99,7 +99,7 @@ public sealed class ProfileTests : LobbyFixture
         var stored = fighter.color;
         var screen = OpenProfile(lobby);
         var picker = screen._colorSelection!;
-        var other = picker.boxes.First(b => b.soColor!.IsUseable && b.soColor.id != PlayerInfo.colorID);
+        var other = picker.GetComponentsInChildren<UI_ColorSelectionBox>().First(b => b.soColor!.IsUseable && b.soColor.id != PlayerInfo.colorID);
         Click(other);
         Assert.Equal(other.soColor!.color, fighter.color);
         Tap(Key.Escape);
@@ -120,12 +120,12 @@ public sealed class ProfileTests : LobbyFixture
         SkipTicketManager.GetSkipTicket(1);
         var lobby = OpenLobby();
         var picker = OpenProfile(lobby)._colorSelection!;
-        var locked = picker.boxes.First(b => !b.soColor!.IsUseable);
+        var locked = picker.GetComponentsInChildren<UI_ColorSelectionBox>().First(b => !b.soColor!.IsUseable);
         Click(locked);
         Assert.True(picker._btnGetByAd!.gameObject.activeSelf);
         Click(picker._btnGetByAd);
         Assert.True(locked.soColor!.IsUseable);
-        Assert.False(locked.isLocked);
+        Assert.False(locked.showsLock);
         Assert.Equal(0, SkipTicketManager.skipTicketCount);
     }
 

@@ -49,6 +49,17 @@ public class MotionTests : UtilityFixture
         Near(Home, go.transform.localPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAddMoveWithoutADurationJumpsToItsEnd(bool loop)
+    {
+        var go = At(Home);
+        AddMove.Add(go, Offset, moveIn: false, time: 0f, loop: loop);
+        host.Step(3);
+        Assert.Equal(Home + Offset, go.transform.localPosition);
+    }
+
     [Fact]
     public void DisablingAnAddMoveHalfwayPutsItHomeAndEnablingReplaysIt()
     {

@@ -31,21 +31,7 @@ public abstract class UtilityFixture : ProgressionFixture
         return korvi.utilz.UIKit.Element(canvas.rectTransform, name, new Vector2(0.5f), Vector2.Zero, size);
     }
 
-    protected void PointerTo(Component target)
-    {
-        Canvas.ForceUpdateCanvases();
-        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
-        input.PointerPosition = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
-    }
+    protected void PointerTo(Component target) => Pointer.MoveTo(input, target);
 
-    /// <summary>Moves the pointer over <paramref name="target"/>, presses and releases it.</summary>
-    protected void Click(Component target)
-    {
-        PointerTo(target);
-        host.Step();
-        input.PointerPressed = true;
-        host.Step();
-        input.PointerPressed = false;
-        host.Step();
-    }
+    protected void Click(Component target) => Pointer.Click(host, input, target);
 }

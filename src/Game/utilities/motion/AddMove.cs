@@ -45,7 +45,7 @@ public sealed class AddMove : Behaviour
 
     /// <summary>Eased progress 0 … 1 after <paramref name="t"/> of <paramref name="time"/> seconds; past the end it swings back.</summary>
     public static float Progress(float t, float time) =>
-        Math.Clamp((1f - MathF.Cos(t / time * easePi)) / 2f, 0f, 1f);
+        time > 0f ? Math.Clamp((1f - MathF.Cos(t / time * easePi)) / 2f, 0f, 1f) : 1f;
 
     protected override void OnEnable()
     {
@@ -69,7 +69,8 @@ public sealed class AddMove : Behaviour
         transform.localPosition = _stPos;
         yield return delay > 0f ? MotionTime.Wait(delay, unscaledTime) : null;
         float t = 0f;
-        while (loop || t < time)
+        // A motion without a duration jumps to its end, looping or not.
+        while (t < time || (loop && time > 0f))
         {
             t += MotionTime.Delta(unscaledTime);
             transform.localPosition = _stPos + (_enPos - _stPos) * Progress(t, time);
