@@ -156,6 +156,16 @@ public sealed partial class GameTutorialGuide : Behaviour
         bool show = lobby == null || !lobby || ScreenStack.top is not { } top || top == lobby._statsUpgradeScreen;
         if (_hints.activeSelf != show)
             _hints.SetActive(show);
+        if (lobby == null || !lobby)
+            return;
+        // The player may take the tab itself rather than the hint: the hint has done its job either way.
+        if (IsShown(Step.GotoStats) && lobby._statsUpgradeScreen is { isOpen: true })
+            HideStep(Step.GotoStats);
+        if (IsShown(Step.GotoSkill) && lobby._skillSetupScreen is { isOpen: true })
+        {
+            HideStep(Step.GotoSkill);
+            FollowLobby();
+        }
     }
 
     public void ShowStep(Step step) => HintOf(step)?.SetActive(true);
@@ -202,6 +212,13 @@ public sealed partial class GameTutorialGuide : Behaviour
     {
         GameLobby.Instance?.OnPressSkill();
         HideStep(Step.GotoSkill);
+        FollowLobby();
+    }
+
+    private void FollowLobby()
+    {
+        if (_listensToLobby)
+            return;
         GameLobby.event_StateChanged += OnLobbyStateChanged;
         _listensToLobby = true;
     }

@@ -28,9 +28,12 @@ public sealed partial class UI_PlayerInfoScreen
     public static readonly Vector2 coloursSize = new(720, cardHeight);
     public const float cardGap = 40f;
     public const float cardTop = -30f;
-    public static readonly Vector2 figureRowSize = new(460, 44);
-    public const float figureGap = 6f;
-    public const float figuresHeight = 9 * 44f + 8 * figureGap;
+    public static readonly Vector2 figureRowSize = new(460, 40);
+    public const float figureGap = 4f;
+    public const float figuresHeight = 9 * 40f + 8 * figureGap;
+    public const float avatarTop = -40f;
+    public const float nameTop = -200f;
+    public const float figuresTop = -310f;
     public static readonly Vector2 nameBoxSize = new(460, 84);
 
     public static readonly Template pf_screen = new("UI_PlayerInfoScreen", go =>
@@ -49,11 +52,11 @@ public sealed partial class UI_PlayerInfoScreen
         var avatars = LobbyKit.CardAt(cards, "avatars", top, Vector2.Zero, avatarsSize);
         var colours = LobbyKit.CardAt(cards, "colours", top, Vector2.Zero, coloursSize);
 
-        var pic = UIKit.Element(you, "avatar", top, new Vector2(0, -100), new Vector2(140, 140));
+        var pic = UIKit.Element(you, "avatar", top, new Vector2(0, avatarTop), new Vector2(140, 140));
         UIKit.Picture(pic, GameIcons.disc, LobbyKit.Quiet).raycastTarget = false;
         pic.gameObject.AddComponent<UI_YouAvatarImage>();
-        screen._inputName = NameBox(you, new Vector2(0, -225));
-        var figures = UIKit.Element(you, "figures", top, new Vector2(0, -290 - figuresHeight / 2f), new Vector2(figureRowSize.X, figuresHeight));
+        screen._inputName = NameBox(you, new Vector2(0, nameTop));
+        var figures = UIKit.Element(you, "figures", top, new Vector2(0, figuresTop), new Vector2(figureRowSize.X, figuresHeight));
         var rows = figures.gameObject.AddComponent<VerticalLayoutGroup>();
         rows.spacing = figureGap;
         rows.childAlignment = TextAnchor.UpperCenter;
@@ -66,7 +69,7 @@ public sealed partial class UI_PlayerInfoScreen
         screen._txtKill = Figure(figures, killsLabel);
         screen._txtHiCombo = Figure(figures, comboLabel);
         screen._txtHiDmg = Figure(figures, damageLabel);
-        LobbyKit.Button(you, "world", worldMapText, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(320, 84), LobbyKit.Secondary, screen.OnWorldMap, 34f);
+        LobbyKit.Button(you, "world", worldMapText, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 84), LobbyKit.Secondary, screen.OnWorldMap, 34f);
 
         LobbyKit.Line(avatars, "title", avatarsText, LobbyKit.BodySize * 1.2f, -50f, 60f, LobbyKit.Text);
         screen._boxGrid = UIKit.Fill(avatars, "grid", new Vector2(20, 20), new Vector2(-20, -100));

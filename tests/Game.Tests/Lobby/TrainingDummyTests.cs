@@ -70,6 +70,27 @@ public sealed class TrainingDummyTests : LobbyFixture
         Assert.Equal(attack + 1f, dummy.trainingPlayer.state.stats_attackPoints);
     }
 
+    [Fact]
+    public void ADashIntoTheDummyHitsItAndTrainsDefence()
+    {
+        var dummy = Dummy();
+        var fighter = dummy.trainingPlayer!;
+        host.Run(1f);
+        fighter.rb.position = new Vector3(0f, 0.05f, 0f);
+        fighter.transform.position = fighter.rb.position;
+        host.Run(0.5f);
+        var numbers = new List<float>();
+        IDamage.onGotDamage += (_, d, _) => numbers.Add(d);
+        Assert.True(fighter.StartAiming());
+        Assert.True(fighter.OnAiming(new Vector3(1f, 0.05f, 0f)));
+        fighter.StartDash();
+        host.Run(1f);
+        IDamage.onGotDamage = null;
+        Assert.NotEmpty(numbers);
+        Assert.True(StatManager.trainingEXP_DEF > 0f);
+        Assert.True(MathF.Abs(dummy._rigid!.angularVelocity.Z) > 0f || MathF.Abs(dummy.transform.rotation.Z) > 0f);
+    }
+
     [Theory]
     [InlineData(10f, 0.4f, 4f)]
     [InlineData(0f, 0.4f, 0f)]

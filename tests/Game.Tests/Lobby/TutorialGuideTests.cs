@@ -50,6 +50,28 @@ public sealed class TutorialGuideTests : LobbyFixture
     }
 
     [Fact]
+    public void TakingTheTabInsteadOfTheHintEndsTheHintToo()
+    {
+        var lobby = OpenLobby();
+        var guide = Guide();
+        Assert.True(guide.IsShown(GameTutorialGuide.Step.GotoStats));
+        Click(lobby._statsTab!);
+        Assert.True(lobby._statsUpgradeScreen!.isOpen);
+        Assert.False(guide.IsShown(GameTutorialGuide.Step.GotoStats));
+    }
+
+    [Fact]
+    public void TheHintsHideWhileAnotherScreenCoversTheLobby()
+    {
+        var lobby = OpenLobby();
+        var guide = Guide();
+        Click(lobby._avatarButton!);
+        Assert.False(guide._hints!.activeSelf);
+        Tap(Key.Escape);
+        Assert.True(guide._hints.activeSelf);
+    }
+
+    [Fact]
     public void APlayerWhoPassedEitherTutorialNeverSeesTheGuide()
     {
         SkillManager.tutorialPassed = true;
