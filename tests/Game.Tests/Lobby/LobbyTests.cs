@@ -137,6 +137,25 @@ public sealed class LobbyTests : LobbyFixture
     }
 
     [Fact]
+    public void TheAimSensitivityStepsByAQuarterWithinItsRangeAndSmoothEdgesAreStored()
+    {
+        Lobby();
+        Tap(Key.Escape);
+        var settings = Open<SettingScreen>()!;
+        Assert.Equal("×1.0", settings._aimValue!.text);
+        Click(settings._aimUp!);
+        Assert.Equal(1.25f, GameSetting.aimSensitivity);
+        Assert.Equal("×1.25", settings._aimValue.text);
+        for (int i = 0; i < 8; i++)
+            Click(settings._aimDown!);
+        Assert.Equal(GameSetting.aimSensitivityMin, GameSetting.aimSensitivity);
+        Assert.Equal("×0.5", settings._aimValue.text);
+        bool smooth = GameSetting.antialiasing;
+        Click(settings._toggleSmooth!);
+        Assert.Equal(!smooth, GameSetting.antialiasing);
+    }
+
+    [Fact]
     public void TheSkipTicketCounterFollowsTheTickets()
     {
         var lobby = Lobby();
