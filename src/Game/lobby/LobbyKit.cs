@@ -153,7 +153,7 @@ public static class LobbyKit
         var rt = button.GetComponent<RectTransform>()!;
         float mark = size.Y * 0.62f;
         UI_IconSkipTicket.Create(rt, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0), mark);
-        if (button.GetComponentInChildren<Label>() is { } label)
+        if (button.GetComponentInChildren<Label>(true) is { } label)
             UIKit.Stretch(label.rectTransform, new Vector2(size.Y * 0.3f + mark + 8f, 0), new Vector2(-16, 0));
         return button;
     }

@@ -53,7 +53,7 @@ public sealed class UI_AvatarSelectionBox : Behaviour
         _btnAd?.gameObject.SetActive(!usable && _avatar.unlockCondition == SO_PlayerAvatar.UnlockConditions.WatchAds);
         _btnCoins?.gameObject.SetActive(!usable && _avatar.unlockCondition == SO_PlayerAvatar.UnlockConditions.Coins);
         if (_priceText != null)
-            _priceText.text = UI_CoinPanel.CoinText(_avatar.prices);
+            _priceText.text = UI_ColorSelection.CoinPriceText(_avatar.prices);
         if (!usable)
         {
             _selectedBox?.SetActive(false);
@@ -137,7 +137,7 @@ public sealed class UI_AvatarSelectionBox : Behaviour
         box._btnAd = LobbyKit.Button(rt, "ad", "", bottom, at, buttonSize, LobbyKit.Primary, box.OnGetByAds, 24f);
         UI_IconSkipTicket.Create(box._btnAd.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize.Y * 0.8f);
         box._btnCoins = LobbyKit.Button(rt, "coins", "", bottom, at, buttonSize, LobbyKit.Gold, box.OnGetByCoins, 24f);
-        box._priceText = box._btnCoins.GetComponentInChildren<Label>();
+        box._priceText = LobbyKit.WithCoin(box._btnCoins.GetComponentInChildren<Label>(true)!);
         box.soAvatar = avatar;
         rt.gameObject.SetActive(true);
         return box;

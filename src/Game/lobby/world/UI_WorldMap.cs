@@ -87,7 +87,7 @@ public sealed class UI_WorldMap : Behaviour
         UIKit.Caption(rt, titleText, LobbyKit.TitleSize, new Vector2(0.5f, 0.97f), LobbyKit.Text);
         UIKit.Caption(rt, hintText, LobbyKit.BodySize, new Vector2(0.5f, 0.08f), LobbyKit.TextDim);
         LobbyKit.BackButton(rt, new Vector2(0, 1), new Vector2(100, -80), ui.Back);
-        var desc = LobbyKit.CardAt(rt, "description", new Vector2(1f, 0.5f), new Vector2(-320, 0), new Vector2(520, 260));
+        var desc = LobbyKit.CardAt(rt, "description", new Vector2(1f, 0.5f), new Vector2(-60, 0), new Vector2(520, 260));
         ui._descText = UIKit.Text(desc, "text", "", LobbyKit.BodySize, TextAnchor.MiddleCenter, LobbyKit.Text);
         ui._descPanel = desc.gameObject;
         root.SetActive(true);
