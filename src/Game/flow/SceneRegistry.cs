@@ -35,5 +35,6 @@ public static class SceneRegistry
         SceneManager.Register(NetCheck, 10, NetCheckScene.Build);
         SceneManager.Register(skill.SkillSheetScene.Name, 11, skill.SkillSheetScene.Build);
         SceneManager.Register(gameplay.HazardCheckScene.Name, 12, gameplay.HazardCheckScene.Build);
+        SceneManager.Register(gameplay.RewardsCheckScene.Name, 13, gameplay.RewardsCheckScene.Build);
     }
 }
