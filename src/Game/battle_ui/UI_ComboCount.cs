@@ -59,7 +59,8 @@ public sealed class UI_ComboCount : Behaviour
         var rt = UIKit.Element(parent, "combo count", anchor, new Vector2(-230, 0), new Vector2(360, 260));
         var combo = rt.gameObject.AddComponent<UI_ComboCount>();
         var panel = UIKit.Fill(rt, "panel");
-        panel.gameObject.AddComponent<UIPop>().fromScale = 1.5f;
+        // Pops in again each time a new combo shows.
+        AddScaleTo.Add(panel.gameObject, new Vector3(1.5f), Vector3.One, 0.28f, ease: Ease.OutBack, unscaledTime: false);
         combo._panel = panel.gameObject;
         combo._bitmapNumberSilver = Number(panel, "silver number", silver);
         combo._bitmapNumberFire = Number(panel, "fire number", fire);

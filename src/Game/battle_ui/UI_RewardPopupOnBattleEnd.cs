@@ -11,7 +11,8 @@ namespace gameplay;
 /// <summary>
 /// The popup at the end of a battle: the win or lose sign; after a loss the rank-protection offer; the
 /// coin reward with the multiplier wheel, whose multiplier a rewarded ad (or a skip ticket) applies.
-/// Then the ranking (ranked play) or the lobby (free play).
+/// When no ad is ready the wheel stands still and a plain claim button takes the bonus button's place,
+/// so there is always a way on. Then the ranking (ranked play) or the lobby (free play).
 /// </summary>
 public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 {
@@ -32,6 +33,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public const string rewardTitle = "战斗奖励 / Battle reward";
     public const string getRewardText = "领取加倍 / Claim bonus";
     public const string noThanksText = "只领取 / Just claim";
+    public const string claimText = "领取 / Claim";
 
     public GameObject? _resultSign;
     public GameObject? _btns;
@@ -41,6 +43,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public GameObject? _rewardPanel;
     public GameObject? _protectPanel;
     public GameObject? _btnGetReward;
+    /// <summary>The plain claim shown where the bonus button would be when there is no ad to watch.</summary>
+    public GameObject? _btnClaim;
+    public GameObject? _btnNoThanks;
     public UI_BonusWheel? _bonusWheel;
     public float displayDelay = 1.5f;
 
@@ -65,12 +70,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 
     protected override void Start() => StartCoroutine(Open());
 
-    protected override void OnHide()
-    {
-        FollowWheel(false);
-        if (_subRewardsPanelBonus != null)
-            Tweens.Kill(_subRewardsPanelBonus.transform);
-    }
+    protected override void OnHide() => FollowWheel(false);
 
     public override void Back()
     {
@@ -96,7 +96,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         yield return null;
         if (won)
         {
-            yield return new WaitForSeconds(displayDelay);
+            yield return new WaitForSecondsRealtime(displayDelay);
             ShowReward();
         }
         else if (_protectPanel != null)
@@ -104,12 +104,13 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     }
 
     // Waits the delay, then up to five half seconds more for an ad to load; shows the object either way.
+    // Real time: an ad or a pause that leaves the game stopped must not keep the offer away.
     private static IEnumerator DisplayWhenAdReady(GameObject target, float delay, Action? then)
     {
         target.SetActive(false);
-        yield return new WaitForSeconds(delay);
+        yield return new WaitForSecondsRealtime(delay);
         for (int waits = 0; !Adz.IsRewaredAdAvailable && waits < maxAdWaits; waits++)
-            yield return new WaitForSeconds(adWaitStep);
+            yield return new WaitForSecondsRealtime(adWaitStep);
         target.SetActive(true);
         then?.Invoke();
     }
@@ -155,18 +156,24 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     {
         yield return null;
         _rewardPanel?.SetActive(true);
-        yield return new WaitForSeconds(0.25f);
-        yield return new WaitForSeconds(0.15f);
-        if (Adz.ready)
+        yield return new WaitForSecondsRealtime(0.4f);
+        bool bonus = hasBonusOffer;
+        _btnGetReward?.SetActive(bonus);
+        _btnNoThanks?.SetActive(bonus);
+        _btnClaim?.SetActive(!bonus);
+        if (bonus)
         {
-            _btnGetReward?.SetActive(Adz.IsRewaredAdAvailable);
             FollowWheel(true);
-            _subRewardsPanelBonus?.transform.DOScale(bonusPulseScale, bonusPulseTime).SetLoops(-1, LoopType.Yoyo);
+            if (_subRewardsPanelBonus != null)
+                AddScaleTo.Pulse(_subRewardsPanelBonus.gameObject, 1f, bonusPulseScale, bonusPulseTime);
         }
         else
-            _btnGetReward?.SetActive(false);
+            _bonusWheel?.Stop();
         _btns?.SetActive(true);
     }
+
+    /// <summary>Whether the multiplied claim can be offered: a held skip ticket or a loaded ad.</summary>
+    private static bool hasBonusOffer => SkipTicketManager.skipTicketCount > 0 || (Adz.ready && Adz.IsRewaredAdAvailable);
 
     private void FollowWheel(bool follow)
     {
@@ -195,7 +202,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     /// <summary>The reward times the wheel's multiplier, for an ad or a held skip ticket.</summary>
     public void OnGetReward()
     {
-        if (_claimed || _watchedAd || !Adz.IsRewaredAdAvailable)
+        if (_claimed || _watchedAd || !hasBonusOffer)
             return;
         _bonusWheel?.Stop();
         RewardedOffers.TicketOrAd(OnRewardAdCompleted);
@@ -235,7 +242,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         Invoke(NextStep, nextStepAfterClaim);
     }
 
-    // Free play goes back to the lobby; ranked play goes on to the ranking, whose stand-in keeps the ranking.
+    // Free play goes back to the lobby; ranked play goes on to the summary and the ranking.
     private void NextStep()
     {
         var gp = GamePlay.Instance;
@@ -244,7 +251,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
             if (GamePlayManager.play_mode == GamePlayManager.PlayMode.FreePlay)
                 gp.FreePlayEnd();
             else
-                GamePlayEndPlaceholder.Show(gp, afterRewardPopup: true);
+                gp.ShowSummary();
         }
         gameObject.SetActive(false);
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using gameplay.player;
+using korvi.utilz;
 using skill;
 
 namespace gameplay;
@@ -90,7 +91,7 @@ public sealed partial class Player
             return 0f;
         s.hp -= damage;
         s.total_damageTaken += damage;
-        Haptics.Medium();
+        Vibration.MediumImpact();
         IDamage.onGotDamage?.Invoke(transform.position, damage, isCritical);
         if (!(s.blow_mult > 0f))
             return damage;
@@ -220,7 +221,7 @@ public sealed partial class Player
         rb.isKinematic = true;
         transform.position = outPosition;
         rb.position = outPosition;
-        Haptics.Heavy();
+        Vibration.HeavyImpact();
         var s = state;
         s.total_damageTaken = 0f;
         if (!(GamePlay.Instance is { isGameOver: true }) && !s.isGod)

@@ -13,6 +13,8 @@ public static class LobbyKit
 {
     // Colours.
     public static readonly Color PageBackground = new(0.06f, 0.08f, 0.16f, 0.94f);
+    /// <summary>The ground of a page that shows the lobby fighter behind its cards.</summary>
+    public static readonly Color PageSeeThrough = new(0.06f, 0.08f, 0.16f, 0.2f);
     public static readonly Color TitleBar = new(0.11f, 0.14f, 0.27f, 1f);
     public static readonly Color Card = new(0.15f, 0.19f, 0.33f, 0.97f);
     public static readonly Color CardLight = new(0.22f, 0.27f, 0.44f, 1f);
@@ -30,6 +32,26 @@ public static class LobbyKit
     public static readonly Color BarBack = new(0.05f, 0.06f, 0.1f, 0.85f);
     public static readonly Color BarFill = new(0.35f, 0.78f, 1f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.62f);
+    /// <summary>A league badge and its name while the league is still closed.</summary>
+    public static readonly Color LockedIcon = new(0.1f, 0.1f, 0.1f, 1f);
+    public static readonly Color LockedText = new(0.5f, 0.5f, 0.5f, 1f);
+
+    // Skill rarity frames and glows, the gacha's backdrop; tints of inactive slots, boxes and locked icons.
+    public static readonly Color Rarity1 = new(0.55f, 0.6f, 0.72f);
+    public static readonly Color Rarity2 = new(0.45f, 0.6f, 1f);
+    public static readonly Color Rarity3 = new(1f, 0.74f, 0.2f);
+    public static readonly Color GachaBackdrop = new(0.03f, 0.02f, 0.09f, 0.96f);
+    public static readonly Color GachaGlow = new(0.45f, 0.6f, 1f, 0.35f);
+    public static readonly Color Equipped = new(0.3f, 0.85f, 0.45f);
+    public static readonly Color NewMark = new(1f, 0.3f, 0.35f);
+    public static readonly Color LvUpMark = new(0.25f, 0.8f, 1f);
+    public static readonly Color TintActive = Color.white;
+    public static readonly Color TintInactive = new(0.5f, 0.5f, 0.5f, 1f);
+    public static readonly Color TintNotOwned = new(0.7f, 0.7f, 0.7f, 1f);
+    public static readonly Color TintLocked = new(0f, 0f, 0f, 1f);
+    public static readonly Color PriceShort = new(1f, 0f, 0f, 1f);
+
+    public static Color RarityColor(int rarity) => rarity >= 3 ? Rarity3 : rarity == 2 ? Rarity2 : Rarity1;
 
     // Sizes shared by every page.
     public const float TitleBarHeight = 140f;
@@ -39,6 +61,7 @@ public static class LobbyKit
     public static readonly Vector2 BackButtonSize = new(120, 120);
 
     public const string backText = "返回 / Back";
+    public const string newText = "新 / New";
 
     private static readonly Lazy<Sprite> CoinSprite = new(() => UIKit.Painted("icon_coin", 96, (p, s) =>
     {
@@ -61,14 +84,34 @@ public static class LobbyKit
     /// <summary>A skip ticket.</summary>
     public static Sprite ticket => TicketSprite.Value;
 
+    private static readonly Lazy<Sprite> LockSprite = new(() => UIKit.Painted("icon_lock", 96, (p, s) =>
+    {
+        p.FillRoundedRect(s * 0.26f, s * 0.12f, s * 0.48f, s * 0.5f, s * 0.24f, new Color(0.85f, 0.87f, 0.95f));
+        p.FillRoundedRect(s * 0.36f, s * 0.24f, s * 0.28f, s * 0.4f, s * 0.14f, Color.clear);
+        p.FillRoundedRect(s * 0.18f, s * 0.42f, s * 0.64f, s * 0.48f, s * 0.08f, new Color(0.85f, 0.87f, 0.95f));
+        p.FillCircle(s * 0.5f, s * 0.62f, s * 0.07f, new Color(0.3f, 0.32f, 0.42f));
+    }));
+
+    /// <summary>A padlock: the mark of what is not unlocked yet.</summary>
+    public static Sprite padlock => LockSprite.Value;
+
+    private static readonly Lazy<Sprite?[]> PriceSprites = new(() => [coin]);
+
+    /// <summary>Lets <paramref name="label"/> draw "&lt;sprite index=0&gt;" as the coin.</summary>
+    public static Label WithCoin(Label label)
+    {
+        label.sprites = PriceSprites.Value;
+        return label;
+    }
+
     /// <summary>
     /// A full-screen page: a backdrop that catches the pointer, a title bar with the title and a back
     /// button (top left) bound to <paramref name="onBack"/>. Returns the content area under the bar.
     /// </summary>
-    public static RectTransform Page(RectTransform root, string title, Action onBack, out Button back)
+    public static RectTransform Page(RectTransform root, string title, Action onBack, out Button back, Color? background = null)
     {
         var page = UIKit.Fill(root, "page");
-        UIKit.Rounded(page, PageBackground, 0f).raycastTarget = true;
+        UIKit.Rounded(page, background ?? PageBackground, 0f).raycastTarget = true;
         var bar = UIKit.Element(page, "title bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, TitleBarHeight));
         UIKit.Rounded(bar, TitleBar, 0f);
         var label = UIKit.Text(bar, "title", title, TitleSize, TextAnchor.MiddleCenter, Text);
@@ -84,6 +127,14 @@ public static class LobbyKit
         var rt = UIKit.Element(parent, name, anchor, position, size);
         UIKit.Rounded(rt, color ?? Card, 28f);
         return rt;
+    }
+
+    /// <summary>A popup: a dim backdrop that catches the pointer and a card of <paramref name="size"/> in the middle.</summary>
+    public static RectTransform Popup(RectTransform root, string name, Vector2 size)
+    {
+        var screen = UIKit.Fill(root, name);
+        UIKit.Rounded(screen, Dim, 0f).raycastTarget = true;
+        return CardAt(screen, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
     }
 
     /// <summary>A pill button with a label.</summary>

@@ -40,7 +40,7 @@ public sealed partial class InGameRewards
         var button = AtButton(rt, "btn", buttonPosition, new Vector2(buttonSize, buttonSize));
         var glow = UIKit.Element(button, "hilight", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(buttonSize, buttonSize) * 1.35f);
         HudKit.Img(glow, new Color(1f, 0.85f, 0.3f, 0.55f), radius: buttonSize * 0.675f);
-        glow.gameObject.AddComponent<UIPulse>();
+        AddScaleTo.Beat(glow.gameObject, 1.18f, 1.6f);
         offer._btnHilight = glow.gameObject;
         HudKit.SoftRoundShadow(button, new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize, 0.5f);
         var plate = UIKit.Element(button, "plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(buttonSize, buttonSize) * 0.92f);
@@ -91,10 +91,11 @@ public sealed partial class InGameRewards
         var rt = UIKit.Element(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardSize);
         var image = UIKit.Rounded(rt, RewardCard, 32f);
         image.raycastTarget = true;
-        UIKit.Picture(UIKit.Element(rt, "icon", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(rewardIconSize, rewardIconSize)), sprite, color).raycastTarget = false;
-        var label = UIKit.Element(rt, "text", new Vector2(0.5f, 1f), new Vector2(0, -235), new Vector2(rewardSize.X - 20f, 100f));
+        // From the top: the picture, the two lines of text, and the ad badge at the bottom.
+        UIKit.Picture(UIKit.Element(rt, "icon", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(rewardIconSize, rewardIconSize)), sprite, color).raycastTarget = false;
+        var label = UIKit.Element(rt, "text", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(rewardSize.X - 20f, 100f));
         UIKit.Text(label, "label", text, 36f, TextAnchor.MiddleCenter, Color.white);
-        var badge = UIKit.Element(rt, "watch", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(rewardSize.X - 80f, 70f));
+        var badge = UIKit.Element(rt, "watch", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(rewardSize.X - 80f, 70f));
         UIKit.Rounded(badge, EndScreenKit.Watch, 35f);
         UIKit.Picture(UIKit.Element(badge, "ad", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58)), EndScreenKit.adIcon, Color.white).raycastTarget = false;
         var button = UIKit.Clickable(rt, onClick);
@@ -113,7 +114,7 @@ public sealed partial class InGameRewards
         var arrow = AtButton(pointer, "arrow", buttonPosition + new Vector2(buttonSize, 0f), new Vector2(110, 110));
         HudKit.Img(arrow, GiftColor, HudKit.arrow);
         arrow.transform.localRotation = Quat.Euler(0f, 0f, 180f);
-        arrow.gameObject.AddComponent<UIPulse>();
+        AddScaleTo.Beat(arrow.gameObject, 1.18f, 1.6f);
         var pointText = UIKit.Element(pointer, "text", buttonAnchor, buttonAnchor, buttonAnchor, buttonPosition + new Vector2(buttonSize * 1.5f + 20f, 0f), new Vector2(620, 120));
         HudKit.OutlinedText(pointText, "text", guidePointText, 40f, TextAnchor.MiddleLeft, Color.white, 3f);
         guide._pointer = pointer.gameObject;

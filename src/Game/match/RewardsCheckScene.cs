@@ -53,6 +53,7 @@ public sealed class RewardsCheckTimeline : Behaviour
             _start = Time.unscaledTime;
         float t = Time.unscaledTime - _start;
         var offer = GamePlayUI.Instance?.inGameRewards;
+        int before = _step;
         switch (_step)
         {
             case 0 when t >= 1f:
@@ -77,6 +78,8 @@ public sealed class RewardsCheckTimeline : Behaviour
                 _step++;
                 break;
         }
+        if (_step != before)
+            Log.Info("[rewards check] step " + _step + " at frame " + Time.frameCount);
     }
 
     // The computer fighter under the box's platform, out of HP on its last life, hit straight up.

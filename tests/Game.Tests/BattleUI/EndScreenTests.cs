@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 using gameplay;
 using korvi;
 using korvi.adz;
@@ -80,7 +81,7 @@ public sealed class EndScreenTests : OfferFixture
         Assert.True(gp.isGameOver);
         Assert.False(retryScreen!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(GameUI.Instance!.settingScreen!.isOpen);
     }
 
     [Theory]
@@ -138,6 +139,28 @@ public sealed class EndScreenTests : OfferFixture
     }
 
     [Fact]
+    public void GodModeBattlesBoughtBeforeABattleOutliveClosingTheGame()
+    {
+        var store = new SqliteKeyValueStore(dataDir);
+        PlayerPrefs.Store = store;
+        var gp = ToTheOffer();
+        var popup = godModePopup!;
+        Click(popup.GetComponentsInChildren<Button>()[0].gameObject);
+        Assert.True(host.StepUntil(() => !popup, 60 * 3));
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        Assert.True(gp.YouPlayer!.state.isGod);
+        Assert.Equal(UI_GodModePopup.godModeBattles - 1, GamePlayManager.godmodeCount);
+
+        store.Dispose();                          // the game is closed and started again
+        GamePlayManager.ResetConfiguration();
+        using var reopened = new SqliteKeyValueStore(dataDir);
+        PlayerPrefs.Store = reopened;
+        GamePlayManager.LoadGodModeCount();
+        Assert.Equal(UI_GodModePopup.godModeBattles - 1, GamePlayManager.godmodeCount);
+        PlayerPrefs.Store = new MemoryKeyValueStore();
+    }
+
+    [Fact]
     public void AnAdClosedEarlyLeavesTheGodModeOfferOpen()
     {
         var gp = ToTheOffer();
@@ -181,7 +204,8 @@ public sealed class EndScreenTests : OfferFixture
         Assert.InRange(scales.Max(), 1.095f, UI_RewardPopupOnBattleEnd.bonusPulseScale + 0.0001f);
         Assert.True(scales.Min() < 1.01f);
         int peak = scales.IndexOf(scales.Max());
-        Assert.InRange(scales.FindIndex(peak, x => x < 1.01f) - peak, 13, 17);   // back down in 0.25 s
+        int trough = scales.IndexOf(scales.Skip(peak).Take(30).Min(), peak);
+        Assert.InRange(trough - peak, 14, 16);   // back down in 0.25 s
 
         var arrow = popup._bonusWheel!._arrow!;
         Time.timeScale = 0f;
@@ -223,7 +247,7 @@ public sealed class EndScreenTests : OfferFixture
         if (bonus)
             Assert.Equal(UI_RewardPopupOnBattleEnd.CoinText(mult * baseCoins), popup._subRewardsPanelBonus!.GetComponentInChildren<Label>()!.text);
         Assert.Equal(0, SkipTicketManager.skipTicketCount);
-        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<gameplay.utils.UI_RankingScreen>() != null, 60 * 2));
     }
 
     [Fact]
@@ -240,6 +264,47 @@ public sealed class EndScreenTests : OfferFixture
         Tap(Key.Escape);                          // the plain claim
         Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RankProtectionBoughtWithAnAdAlwaysLeavesAClaimButton(bool nextAdFails)
+    {
+        var popup = EndOfBattle(won: false);
+        int coins = CoinManager.totalCoins;
+        Click(popup._protectPanel!.GetComponentsInChildren<Button>()[0].gameObject);
+        host.Step(3);
+        Assert.True(videoPlaying);
+        _ads.adFailToLoad = nextAdFails;
+        Assert.True(host.StepUntil(() => popup._btns!.activeSelf, 60 * 5));
+        Assert.True(GamePlayManager.useRankProtection);
+        video.Close();                            // the player closes the finished video
+        bool bonus = popup._btnGetReward!.activeSelf;
+        Assert.NotEqual(bonus, popup._btnClaim!.activeSelf);
+        Assert.True(bonus || !popup._btnNoThanks!.activeSelf);
+        if (nextAdFails)
+            Assert.False(bonus);
+        host.Step(2);
+        Click(bonus ? popup._btnNoThanks! : popup._btnClaim);
+        Assert.True(popup._claimed, "the claim button did not take the click");
+        Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
+        Assert.True(host.StepUntil(() => ScreenStack.top is gameplay.utils.UI_RankingScreen, 60 * 2));
+    }
+
+    [Fact]
+    public void TheAdBadgeNeverCoversTheTextOfItsButton()
+    {
+        var popup = EndOfBattle(won: true);
+        var button = popup._btnGetReward!.GetComponent<RectTransform>()!;
+        var label = button.GetComponentInChildren<Label>()!;
+        var badge = button.transform.children.Select(c => c.gameObject.GetComponent<RectTransform>()!).First(c => c.name == "ad");
+        Canvas.ForceUpdateCanvases();
+        _ = label.layout;
+        float textLeft = label.rectTransform.GetScreenBounds().center.X - label.layout.Size.X * ScreenScale(label) / 2f;
+        Assert.True(textLeft >= badge.GetScreenBounds().xMax, $"the text starts at {textLeft}, the badge ends at {badge.GetScreenBounds().xMax}; size {label.fontSizeUsed} {label.layout.Size} in {label.rectTransform.rect}");
+    }
+
+    private static float ScreenScale(Label label) => label.rectTransform.GetScreenBounds().width / label.rectTransform.rect.width;
 
     [Fact]
     public void TheCoinTextHasTheSpriteAndThousandsSeparators()

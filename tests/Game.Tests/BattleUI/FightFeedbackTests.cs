@@ -97,14 +97,23 @@ public sealed class FightFeedbackTests : HudFixture
     }
 
     [Fact]
-    public void The_hint_shows_at_battle_start_until_the_first_press()
+    public void The_hint_shows_at_battle_start_until_the_player_has_dashed()
     {
-        Battle();
+        var gp = Battle();
         Assert.True(hud.isHintShown);
-        input.PointerPressed = true;
+        input.PointerPosition = new System.Numerics.Vector2(640, 360);
+        input.PointerPressed = true;                // a press without a drag has taught nothing yet
         host.Step();
         input.PointerPressed = false;
         host.Step();
+        Assert.True(hud.isHintShown);
+        input.PointerPressed = true;
+        host.Step();
+        input.PointerPosition = new System.Numerics.Vector2(400, 300);
+        host.Step(3);
+        input.PointerPressed = false;
+        host.Step();
+        Assert.True(gp.YouPlayer!.IsDashing || gp.YouPlayer.state.attackInfo.direction != System.Numerics.Vector3.Zero);
         Assert.False(hud.isHintShown);
     }
 }

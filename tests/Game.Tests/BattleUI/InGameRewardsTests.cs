@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 using gameplay;
 using korvi.firebase;
 using skill;
@@ -115,7 +116,7 @@ public sealed class InGameRewardsTests : OfferFixture
         Tap(Key.Escape);
         Assert.False(offer.isScreenShown);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(ScreenStack.IsOpen<SettingScreen>());
     }
 
     [Fact]
