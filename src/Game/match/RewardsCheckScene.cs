@@ -8,7 +8,7 @@ namespace gameplay;
 /// <summary>
 /// A battle for checking the item box and the in-battle rewards by eye ("RewardsCheck"): the first
 /// league-2 stage (which always has a box) with a quick ad stand-in, the fighters standing still, and a
-/// timeline on real time from the battle's start: the box opens at 1 s, the rewards screen comes up at
+/// timeline on real time from the battle's start: the computer fighter is put by the box, the box opens at 1 s, the rewards screen comes up at
 /// 4 s, a skip ticket buys the bomb rain at 7 s, the computer fighter takes a final blow up through a
 /// floating platform at 11 s, and the skill lesson opens at 14 s.
 /// </summary>
@@ -56,7 +56,16 @@ public sealed class RewardsCheckTimeline : Behaviour
         int before = _step;
         switch (_step)
         {
-            case 0 when t >= 1f:
+            case 0 when t < 1f:
+                // Both fighters by the box, so the camera frames it.
+                if (gp.GetPlayer(1) is { } ai && GameStage.Instance?.itemBoxPlacement?.platform is { } boxPlatform)
+                {
+                    var by = boxPlatform.position + new Vector3(1.2f, 0.3f, 0f);
+                    ai.transform.position = by;
+                    ai.rb.position = by;
+                }
+                break;
+            case 0:
                 FindObjectOfType<ItemBox>()?.GotItem();
                 _step++;
                 break;
