@@ -70,7 +70,6 @@ public sealed class BotBattle : IDisposable
             ServiceResources.Register();
             ServiceSettings.Current = QuickAds();
             new GameObject("adz").AddComponent<Adz>();
-            ScreenBot.AnswerEveryScreen(seed);
         }
 
         GamePlayManager.ResetConfiguration();
