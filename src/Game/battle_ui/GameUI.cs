@@ -106,6 +106,8 @@ public sealed class GameUI : Behaviour
         ui._settingButton = rt.gameObject;
         ui.pf_uiGodModePopup = UI_GodModePopup.pf_uiGodModePopup;
         ui.pf_rankingScreen = UI_RankingScreen.pf_rankingScreen;
+        // Beside the battle-end popup's reward card, over its dim ground.
+        UI_DisplayBattleBonusCoins.Create(canvas.rectTransform, new Vector2(-735, -60));
         rt.gameObject.SetActive(false);
         return ui;
     }
