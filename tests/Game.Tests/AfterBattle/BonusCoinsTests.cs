@@ -24,3 +24,35 @@ public sealed class BonusCoinsTests : AfterBattleFixture
     [Fact]
     public void TheBonusTextHasTheCoinAndAPlus() => Assert.Equal("<sprite index=0>+12", UI_DisplayBattleBonusCoins.BonusText(12));
 }
+
+/// <summary>The pickup effect of an item box.</summary>
+public sealed class GetItemBoxTests : AfterBattleFixture
+{
+    [Fact]
+    public void APickedUpItemFliesItsColourToTheTopAndStaysUntilGameOver()
+    {
+        GamePlayManager.play_mode = GamePlayManager.PlayMode.Ranked;
+        var gp = GamePlayScene.Build();
+        host.Step(30);
+        Tap(Key.Escape);
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        var effect = EngineObject.FindObjectOfType<UI_GetItemBox>()!;
+        Assert.False(effect.isFlying || effect.isSoulShown);
+
+        var box = ItemBoxTemplate.pf_itemBox.Instantiate(new System.Numerics.Vector3(1f, 30f, 0f), System.Numerics.Quaternion.Identity).GetComponent<ItemBox>()!;
+        host.Step();
+        box.GotItem();
+        host.Step();
+        Assert.True(effect.isFlying);
+        Assert.Same(box.item, effect._item);
+        Assert.Equal(box.item!.color, effect._glowColor!.color);
+        Assert.Contains(logLines, l => l.text == "get item " + box.item.rarity);
+        host.Run(UI_GetItemBox.flySeconds + 0.1f);
+        Assert.False(effect.isFlying);
+        Assert.True(effect.isSoulShown);
+        Assert.Equal(box.item.color, effect._iconSoul!.color);
+
+        gp.debug_win();
+        Assert.False(effect.isSoulShown);
+    }
+}
