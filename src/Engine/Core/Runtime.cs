@@ -13,6 +13,7 @@ namespace Engine;
 /// <item>drawing;</item>
 /// <item>routines waiting for the end of the frame, deferred destruction, then a pending scene load.</item>
 /// </list>
+/// A behaviour is called only for the per-frame hooks its type overrides.
 /// Errors thrown by game code are logged and the frame goes on, unless <see cref="RethrowErrors"/> is set.
 /// </summary>
 public static class Runtime
@@ -69,7 +70,7 @@ public static class Runtime
             for (int i = 0; i < n; i++)
             {
                 var b = Behaviours[i];
-                if (b != null && b.Started && b.CanTick)
+                if (b != null && (b.Hooks & TickHooks.FixedUpdate) != 0 && b.Started && b.CanTick)
                     Call(b, Hook.FixedUpdate);
             }
             for (int i = 0; i < Systems.Count; i++)
@@ -93,7 +94,7 @@ public static class Runtime
         for (int i = 0; i < count; i++)
         {
             var b = Behaviours[i];
-            if (b != null && b.Started && b.CanTick)
+            if (b != null && (b.Hooks & TickHooks.Update) != 0 && b.Started && b.CanTick)
                 Call(b, Hook.Update);
         }
         for (int i = 0; i < Systems.Count; i++)
@@ -105,7 +106,7 @@ public static class Runtime
         for (int i = 0; i < count; i++)
         {
             var b = Behaviours[i];
-            if (b != null && b.Started && b.CanTick)
+            if (b != null && (b.Hooks & TickHooks.LateUpdate) != 0 && b.Started && b.CanTick)
                 Call(b, Hook.LateUpdate);
         }
         for (int i = 0; i < Systems.Count; i++)
@@ -332,6 +333,7 @@ public static class Runtime
     {
         if (c.IsDestroyed)
             return;
+        TreeStamp.Bump(c.gameObject);
         c.IsDestroyed = true;
         try
         {

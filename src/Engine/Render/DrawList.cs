@@ -23,7 +23,7 @@ public struct DrawItem
 
 /// <summary>
 /// What one camera draws this frame, in drawing order: opaque items front to back, then blended
-/// items back to front. Built from the scene without any drawing library, so it can be tested; the
+/// items back to front, then the ones drawn on top. Built from the scene without any drawing library, so it can be tested; the
 /// backend only walks it. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class DrawList
@@ -118,6 +118,8 @@ public sealed class DrawList
 
     private static int CompareItems(DrawItem a, DrawItem b)
     {
+        if (a.material.drawOnTop != b.material.drawOnTop)
+            return a.material.drawOnTop ? 1 : -1;
         if (a.blended != b.blended)
             return a.blended ? 1 : -1;
         int byDepth = a.blended ? b.depth.CompareTo(a.depth) : a.depth.CompareTo(b.depth);

@@ -13,6 +13,11 @@ public sealed partial class AIControl
     public const float AirAttackMinHeight = 1f;
     /// <summary>Below this many dash charges the brain may stop to rest.</summary>
     public const float RestBelowDashes = 2f;
+    /// <summary>
+    /// Aim-time factor of a climb back with nothing below: aiming holds a falling fighter almost still, so
+    /// a full second of it per dash leaves a fighter far below the stage hovering there instead of climbing.
+    /// </summary>
+    public const float RecoveryAimFactor = 0.3f;
 
     /// <summary>Where the thinking cycle stands; None when no cycle runs.</summary>
     private enum ThinkStep { None, WaitAttackable, WaitFrame, Pause, Resting, Idle, LedgeResting }
@@ -124,12 +129,21 @@ public sealed partial class AIControl
 
     private static bool FrontIsLedge(Player p) => p.GetFrontObject() is { } front && front.CompareTag(AIFieldOfView.TagLedge);
 
+    /// <summary>How often a brain that waits for the player looks again.</summary>
+    public const float WaitForPlayerCheck = 0.5f;
+
     private void ChooseWhenSafe()
     {
         _doThinking = ThinkStep.None;
+        if (_waitForDashOf != null)
+        {
+            st = "waiting for the player";
+            Wait(ThinkStep.Resting, WaitForPlayerCheck);
+            return;
+        }
         if (Attack())
         {
-            if (_doThinking == ThinkStep.None)
+            if (_doThinking == ThinkStep.None && !_doMoving)
                 st = "attack";
             return;
         }
@@ -161,15 +175,15 @@ public sealed partial class AIControl
             st = offset < 0f ? "under the ground move left" : "under the ground move right";
             AimAndMove(new(pos.X + offset, pos.Y + Rng.Range(0f, 0.5f), pos.Z), 1f);
         }
-        else if (pos.Y > AirAttackMinHeight && Rng.Value < AirAttackChance && Attack())
+        else if (_waitForDashOf == null && pos.Y > AirAttackMinHeight && Rng.Value < AirAttackChance && Attack())
         {
-            if (_doThinking == ThinkStep.None)
+            if (_doThinking == ThinkStep.None && !_doMoving)
                 st = "attack";
         }
         else
         {
             _thinkFaster = true;
-            MoveToSafe();
+            MoveToSafe(RecoveryAimFactor);
         }
     }
 }

@@ -16,11 +16,19 @@ public sealed class ScreenBot : Behaviour
     public float m_TakeOfferChance = 0.4f;
     public float m_ReactionMin = 0.4f;
     public float m_ReactionMax = 1.0f;
+    /// <summary>Chance that the bot presses the in-battle rewards button when it comes up.</summary>
+    public float m_RewardsButtonChance = 0.3f;
+    /// <summary>Chance that the ranking screen leads to the lobby rather than the next battle.</summary>
+    public float m_LobbyChance = 0.125f;
+    /// <summary>Real seconds the bot stays in the lobby with no screen open before it presses Play.</summary>
+    public float m_LobbyWait = 3f;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
     private UIScreen? _seen;
     private float _answerAt;
+    private bool _rewardsButtonSeen;
+    private float _lobbyPlayAt = -1f;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -39,20 +47,24 @@ public sealed class ScreenBot : Behaviour
         if (FinishVideo())
             return;
         var top = ScreenStack.top;
-        if (top == null || !top)
+        UIScreen? shown = top != null && top ? top : null;
+        if (shown == null)
         {
             _seen = null;
+            MaybePressRewardsButton();
+            PlayFromLobby();
             return;
         }
-        if (top != _seen)
+        _lobbyPlayAt = -1f;
+        if (shown != _seen)
         {
-            _seen = top;
+            _seen = shown;
             _answerAt = Time.unscaledTime + m_ReactionMin + (float)_random.NextDouble() * (m_ReactionMax - m_ReactionMin);
             return;
         }
         if (Time.unscaledTime < _answerAt)
             return;
-        if (Answer(top))
+        if (Answer(shown))
             _seen = null; // answered; a screen that stays up is answered again after a new reaction
     }
 
@@ -68,6 +80,35 @@ public sealed class ScreenBot : Behaviour
     }
 
     private bool Take() => _random.NextDouble() < m_TakeOfferChance;
+
+    // Once each time the in-battle rewards button comes up, the bot may press it.
+    private void MaybePressRewardsButton()
+    {
+        var ui = GamePlayUI.Instance;
+        var offer = ui != null ? ui.inGameRewards : null;
+        bool shown = offer != null && offer.isButtonShown;
+        if (shown && !_rewardsButtonSeen && _random.NextDouble() < m_RewardsButtonChance)
+            offer!.ShowRewardsScreen();
+        _rewardsButtonSeen = shown;
+    }
+
+    // In the lobby with nothing open: a short look around, then the next ranked battle.
+    private void PlayFromLobby()
+    {
+        var lobby = GameLobby.Instance;
+        if (lobby == null || !lobby || lobby.state != GameLobby.State.Lobby)
+        {
+            _lobbyPlayAt = -1f;
+            return;
+        }
+        if (_lobbyPlayAt < 0f)
+            _lobbyPlayAt = Time.unscaledTime + m_LobbyWait;
+        else if (Time.unscaledTime >= _lobbyPlayAt)
+        {
+            _lobbyPlayAt = -1f;
+            lobby.OnPressPlay();
+        }
+    }
 
     /// <summary>Answers one screen; false while it is not ready for an answer yet.</summary>
     private bool Answer(UIScreen screen)
@@ -104,6 +145,63 @@ public sealed class ScreenBot : Behaviour
                     return true;
                 }
                 return false;
+            case UI_InGameRewardsScreen rewards:
+                if (Take())
+                    rewards.offer?.WatchAndGetReward(_random.Next(InGameRewards.rewardGodMode, InGameRewards.rewardBombs + 1));
+                else
+                    rewards.Back();
+                return true;
+            case UI_InGameRewardsGuide guide:
+                guide.offer?.ShowRewardsScreen();
+                return true;
+            case gameplay.utils.UI_RankingScreen ranking:
+                if (!ranking.isSettled)
+                    return false;
+                if (_random.NextDouble() < m_LobbyChance)
+                    ranking.OnPressLobby();
+                else
+                    ranking.OnPressPlay();
+                return true;
+            case UI_LeagueRewardPopup reward:
+                reward.GetRewards();
+                return true;
+            case UI_FreePlayLeagueSelection picker:
+                int open = 0;
+                while (open < RankManager.maxLeague && picker.IsOpen(open + 1))
+                    open++;
+                if (open == 0)
+                    picker.OnBack();
+                else
+                    picker.OnSelect(1 + _random.Next(open));
+                return true;
+            case TutorialScreen tutorial:
+                tutorial.OnClose();
+                return true;
+            case UI_LogingBonus loginBonus:
+                if (loginBonus._claimed)
+                    loginBonus.OnClose();
+                else if (Take())
+                    loginBonus.OnPressX5();
+                else
+                    loginBonus.OnPressNormal();
+                return true;
+            case UI_DailyRewardsPopup daily:
+                if (!daily.isPanelShown)
+                    return false;
+                if (Take())
+                    daily.OnGetRewards();
+                else
+                    daily.OnNoThanks();
+                return true;
+            case UI_GetCoinPopup freeCoins:
+                if (Take())
+                    freeCoins.OnWatch();
+                else
+                    freeCoins.OnClose();
+                return true;
+            case SettingScreen settings:
+                settings.HideSettingPanel();
+                return true;
             case LobbySkill skills:
                 AnswerSkills(skills);
                 return true;

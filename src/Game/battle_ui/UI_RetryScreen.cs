@@ -95,7 +95,8 @@ public sealed class UI_RetryScreen : UIScreen
     // The in-battle reward bar would sit over the offer; it comes back when the screen goes.
     private void HideInGameRewards()
     {
-        _hiddenRewards = GameObject.Find("InGameRewards");
+        var offer = GamePlayUI.Instance?.inGameRewards;
+        _hiddenRewards = offer != null && offer.gameObject.activeSelf ? offer.gameObject : null;
         _hiddenRewards?.SetActive(false);
     }
 

@@ -34,7 +34,8 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         popup._subRewardsPanelBonus = CoinPill(card, "bonus reward", new Vector2(250, -525), HudKit.Darker(Gold, 0.6f));
         var buttons = UIKit.Fill(card, "buttons");
         popup._btnGetReward = EndScreenKit.WatchButton(buttons, getRewardText, -610f, popup.OnGetReward).gameObject;
-        EndScreenKit.DeclineButton(buttons, noThanksText, -750f, popup.OnNoThanks);
+        popup._btnClaim = EndScreenKit.WatchButton(buttons, claimText, -610f, popup.OnNoThanks, ad: false).gameObject;
+        popup._btnNoThanks = EndScreenKit.DeclineButton(buttons, noThanksText, -750f, popup.OnNoThanks).gameObject;
         popup._btns = buttons.gameObject;
         popup._rewardPanel = card.transform.parent!.gameObject;
 

@@ -11,7 +11,8 @@ namespace gameplay;
 /// <summary>
 /// The popup at the end of a battle: the win or lose sign; after a loss the rank-protection offer; the
 /// coin reward with the multiplier wheel, whose multiplier a rewarded ad (or a skip ticket) applies.
-/// Then the ranking (ranked play) or the lobby (free play).
+/// When no ad is ready the wheel stands still and a plain claim button takes the bonus button's place,
+/// so there is always a way on. Then the ranking (ranked play) or the lobby (free play).
 /// </summary>
 public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 {
@@ -19,6 +20,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public const float adWaitStep = 0.5f;
     public const float nextStepAfterClaim = 1.5f;
     public const float nextStepAfterDecline = 0.1f;
+    /// <summary>The bonus panel swells to this and back, endlessly, while the wheel swings.</summary>
+    public const float bonusPulseScale = 1.1f;
+    public const float bonusPulseTime = 0.25f;
 
     public const string winText = "胜利 / Victory";
     public const string loseText = "失败 / Defeat";
@@ -29,6 +33,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public const string rewardTitle = "战斗奖励 / Battle reward";
     public const string getRewardText = "领取加倍 / Claim bonus";
     public const string noThanksText = "只领取 / Just claim";
+    public const string claimText = "领取 / Claim";
 
     public GameObject? _resultSign;
     public GameObject? _btns;
@@ -38,6 +43,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public GameObject? _rewardPanel;
     public GameObject? _protectPanel;
     public GameObject? _btnGetReward;
+    /// <summary>The plain claim shown where the bonus button would be when there is no ad to watch.</summary>
+    public GameObject? _btnClaim;
+    public GameObject? _btnNoThanks;
     public UI_BonusWheel? _bonusWheel;
     public float displayDelay = 1.5f;
 
@@ -62,7 +70,12 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 
     protected override void Start() => StartCoroutine(Open());
 
-    protected override void OnHide() => FollowWheel(false);
+    protected override void OnHide()
+    {
+        FollowWheel(false);
+        if (_subRewardsPanelBonus != null)
+            Tweens.Kill(_subRewardsPanelBonus.transform);
+    }
 
     public override void Back()
     {
@@ -88,7 +101,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         yield return null;
         if (won)
         {
-            yield return new WaitForSeconds(displayDelay);
+            yield return new WaitForSecondsRealtime(displayDelay);
             ShowReward();
         }
         else if (_protectPanel != null)
@@ -96,12 +109,13 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     }
 
     // Waits the delay, then up to five half seconds more for an ad to load; shows the object either way.
+    // Real time: an ad or a pause that leaves the game stopped must not keep the offer away.
     private static IEnumerator DisplayWhenAdReady(GameObject target, float delay, Action? then)
     {
         target.SetActive(false);
-        yield return new WaitForSeconds(delay);
+        yield return new WaitForSecondsRealtime(delay);
         for (int waits = 0; !Adz.IsRewaredAdAvailable && waits < maxAdWaits; waits++)
-            yield return new WaitForSeconds(adWaitStep);
+            yield return new WaitForSecondsRealtime(adWaitStep);
         target.SetActive(true);
         then?.Invoke();
     }
@@ -147,19 +161,24 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     {
         yield return null;
         _rewardPanel?.SetActive(true);
-        yield return new WaitForSeconds(0.25f);
-        yield return new WaitForSeconds(0.15f);
-        if (Adz.ready)
+        yield return new WaitForSecondsRealtime(0.4f);
+        bool bonus = hasBonusOffer;
+        _btnGetReward?.SetActive(bonus);
+        _btnNoThanks?.SetActive(bonus);
+        _btnClaim?.SetActive(!bonus);
+        if (bonus)
         {
-            _btnGetReward?.SetActive(Adz.IsRewaredAdAvailable);
             FollowWheel(true);
             if (_subRewardsPanelBonus != null)
-                _subRewardsPanelBonus.gameObject.AddComponent<UIPulse>().amplitude = 0.1f;
+                AddScaleTo.Add(_subRewardsPanelBonus.gameObject, Vector3.One, new Vector3(bonusPulseScale), bonusPulseTime, loopCount: -1, ease: Ease.Linear, unscaledTime: false);
         }
         else
-            _btnGetReward?.SetActive(false);
+            _bonusWheel?.Stop();
         _btns?.SetActive(true);
     }
+
+    /// <summary>Whether the multiplied claim can be offered: a held skip ticket or a loaded ad.</summary>
+    private static bool hasBonusOffer => SkipTicketManager.skipTicketCount > 0 || (Adz.ready && Adz.IsRewaredAdAvailable);
 
     private void FollowWheel(bool follow)
     {
@@ -188,7 +207,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     /// <summary>The reward times the wheel's multiplier, for an ad or a held skip ticket.</summary>
     public void OnGetReward()
     {
-        if (_claimed || _watchedAd || !Adz.IsRewaredAdAvailable)
+        if (_claimed || _watchedAd || !hasBonusOffer)
             return;
         _bonusWheel?.Stop();
         RewardedOffers.TicketOrAd(OnRewardAdCompleted);
@@ -228,7 +247,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         Invoke(NextStep, nextStepAfterClaim);
     }
 
-    // Free play goes back to the lobby; ranked play goes on to the ranking, whose stand-in keeps the ranking.
+    // Free play goes back to the lobby; ranked play goes on to the summary and the ranking.
     private void NextStep()
     {
         var gp = GamePlay.Instance;
@@ -237,7 +256,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
             if (GamePlayManager.play_mode == GamePlayManager.PlayMode.FreePlay)
                 gp.FreePlayEnd();
             else
-                GamePlayEndPlaceholder.Show(gp, afterRewardPopup: true);
+                gp.ShowSummary();
         }
         gameObject.SetActive(false);
     }

@@ -60,8 +60,10 @@ public sealed class GameManager : Behaviour
     {
         RankManager.LoadData();
         CoinManager.Load();
+        GamePlayManager.LoadGodModeCount();
         StatManager.Load();
         SkillManager.Load();
+        CharacterDataBase.shipped.Load();
         PlayerInfo.Init();
     }
 

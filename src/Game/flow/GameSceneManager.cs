@@ -49,6 +49,9 @@ public sealed class GameSceneManager : Behaviour
         AudioManager.Instance?.StopBGM();
     }
 
+    // Hands the made sounds to the device a few a frame while the screen waits.
+    protected override void Update() => SoundBank.Step();
+
     public void StartLoad()
     {
         if (isCheckInternet)
@@ -72,6 +75,9 @@ public sealed class GameSceneManager : Behaviour
         {
             yield return new WaitForSeconds(1f);
         }
+        // Sounds are made from the start of the game; the few still missing hold the load, not a battle frame.
+        while (!SoundBank.Step())
+            yield return null;
         // The load replaces this scene, routine and all, so the notice rides on the operation itself.
         var op = SceneManager.LoadSceneAsync(scene);
         op.completed += _ => onSceneLoaded?.Invoke(scene);

@@ -32,6 +32,9 @@ public static class LobbyKit
     public static readonly Color BarBack = new(0.05f, 0.06f, 0.1f, 0.85f);
     public static readonly Color BarFill = new(0.35f, 0.78f, 1f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.62f);
+    /// <summary>A league badge and its name while the league is still closed.</summary>
+    public static readonly Color LockedIcon = new(0.1f, 0.1f, 0.1f, 1f);
+    public static readonly Color LockedText = new(0.5f, 0.5f, 0.5f, 1f);
 
     // Skill rarity frames and glows, the gacha's backdrop; tints of inactive slots, boxes and locked icons.
     public static readonly Color Rarity1 = new(0.55f, 0.6f, 0.72f);
@@ -124,6 +127,14 @@ public static class LobbyKit
         var rt = UIKit.Element(parent, name, anchor, position, size);
         UIKit.Rounded(rt, color ?? Card, 28f);
         return rt;
+    }
+
+    /// <summary>A popup: a dim backdrop that catches the pointer and a card of <paramref name="size"/> in the middle.</summary>
+    public static RectTransform Popup(RectTransform root, string name, Vector2 size)
+    {
+        var screen = UIKit.Fill(root, name);
+        UIKit.Rounded(screen, Dim, 0f).raycastTarget = true;
+        return CardAt(screen, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
     }
 
     /// <summary>A pill button with a label.</summary>

@@ -50,7 +50,7 @@ public sealed class StatsUpgradeTutorial : Behaviour
         HudKit.OutlinedText(hint, "text", hintText, 40f, TextAnchor.MiddleLeft, LobbyKit.Gold, 3f);
         var hand = UIKit.Element(rt, "hand", new Vector2(0f, 1f), hintAt + new Vector2(-100, 0), new Vector2(80, 80));
         HudKit.Img(hand, LobbyKit.Gold, HudKit.hand).raycastTarget = false;
-        hand.gameObject.AddComponent<UIPulse>();
+        AddScaleTo.Beat(hand.gameObject, 1.18f, 1.6f);
         rt.gameObject.SetActive(false);
         return tutorial;
     }

@@ -23,14 +23,8 @@ public static class CoinManager
     /// <summary>Reads the balance; a negative or absurd stored balance is brought back into range and logged.</summary>
     public static void Load()
     {
-        int stored = PlayerPrefs.GetInt(key_totalCoins, startingCoins);
-        _totalCoins = Math.Clamp(stored, 0, maxCoins);
+        _totalCoins = PlayerPrefs.GetIntInRange(key_totalCoins, startingCoins, 0, maxCoins, "[coins]");
         lastCoinChangedAmount = 0;
-        if (_totalCoins != stored)
-        {
-            Log.Warning($"[coins] stored balance {stored} out of range, kept {_totalCoins}");
-            Save();
-        }
     }
 
     public static void Save() => PlayerPrefs.SetInt(key_totalCoins, _totalCoins);

@@ -29,10 +29,10 @@ public sealed class SkillInfo
 
     public static int CalculateLevel(int count) => Math.Min(Math.Max(count, 0) / maxCount + 1, maxLevel);
 
-    /// <summary>The level cap bought with coins. A stored value outside 1 … maxLevel is read as the nearest end.</summary>
+    /// <summary>The level cap bought with coins. A stored value outside 1 … maxLevel is read as the nearest end (and logged once).</summary>
     public int levelLimit
     {
-        get => Math.Clamp(PlayerPrefs.GetInt(levelLimitKey, 1), 1, maxLevel);
+        get => PlayerPrefs.GetIntInRange(levelLimitKey, 1, 1, maxLevel, "[skill data]");
         set => PlayerPrefs.SetInt(levelLimitKey, value);
     }
 

@@ -82,9 +82,9 @@ public abstract class UIScreen : Behaviour
             return;
         var closed = _onClose;
         _onClose = null;
-        if (reused)
-            gameObject.SetActive(false);
-        else
+        // Hidden at once, so the stack and the time scale are back before the opener hears of it.
+        gameObject.SetActive(false);
+        if (!reused)
             Destroy(gameObject);
         closed?.Invoke();
     }
