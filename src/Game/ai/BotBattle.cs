@@ -18,8 +18,8 @@ public enum BotPlayer
 
 /// <summary>
 /// One ranked four-fighter battle (or the first launch's two-fighter tutorial) run headless from a
-/// fresh install, with a bot as the player: the whole match flow of the battle scene (countdown,
-/// play, match end). With offers, a quick rewarded-ad stand-in runs and the screen bot answers every
+/// fresh install, with a bot as the player: the whole match flow of the battle scene (countdown, play,
+/// match end). With offers, a quick rewarded-ad stand-in runs and the screen bot takes or declines every
 /// offer (god mode, retry, in-battle rewards). Used by the bot harness, the battle benchmark and the tests.
 /// </summary>
 public sealed class BotBattle : IDisposable

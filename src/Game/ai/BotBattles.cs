@@ -47,8 +47,7 @@ public static class BotBattles
 
     /// <summary>
     /// Per league: battles, how many ended, min/median/max length, the player's win rate, the longest
-    /// quiet stretch of any battle and how many battles had one over <see cref="QuietGoalSeconds"/>,
-    /// exceptions, item boxes opened and in-battle rewards taken.
+    /// quiet stretch of any battle and how many battles had one over <see cref="QuietGoalSeconds"/>, exceptions, item boxes opened and in-battle rewards taken.
     /// </summary>
     public static string Report(IReadOnlyList<BotBattleResult> results)
     {
@@ -68,8 +67,7 @@ public static class BotBattles
             float quiet = list.Max(r => r.quietSeconds);
             int overGoal = list.Count(r => r.quietSeconds > QuietGoalSeconds);
             sb.AppendLine(string.Format(inv, "{0,6}  {1,7}  {2,5}  {3,5}  {4,8}  {5,5}  {6,11}  {7,15:F1}  {8,12}  {9,10}  {10,12}  {11,13}",
-                group.Key, list.Count, ended, min, med, max, rate, quiet, overGoal, list.Sum(r => r.errors), list.Sum(r => r.itemsOpened),
-                list.Sum(r => r.rewardsTaken)));
+                group.Key, list.Count, ended, min, med, max, rate, quiet, overGoal, list.Sum(r => r.errors), list.Sum(r => r.itemsOpened), list.Sum(r => r.rewardsTaken)));
         }
         foreach (var r in results.Where(r => r.quietSeconds > QuietGoalSeconds).OrderByDescending(r => r.quietSeconds).Take(3))
             sb.AppendLine(string.Format(inv, "longest quiet stretch: league {0}, seed {1}, {2:F1} s", r.league, r.seed, r.quietSeconds));

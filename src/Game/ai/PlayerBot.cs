@@ -205,6 +205,19 @@ public sealed class PlayerBot : Behaviour
         _wait = AIRules.GetAimingTime(Vector3.Distance(pos, _point));
     }
 
+    // A drag opposite to the aim (off by up to the aim error), from the window's centre.
+    private void BeginDrag(Player p)
+    {
+        var to = _point - p.transform.position;
+        float angle = MathF.Atan2(to.Y, to.X) + Rng.Range(-m_AimError, m_AimError) * MathF.PI / 180f;
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        float length = m_DragOfHeight * Screen.height;
+        _dragTo = centre - new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
+        _target = null; // a novice does not follow a moving target
+        m_Touch!.PointerPosition = centre;
+        m_Touch.PointerPressed = true;
+    }
+
     // The stage's item box, looked for once per battle; its middle while it can still be broken.
     private Vector3? StandingBox()
     {
@@ -217,19 +230,6 @@ public sealed class PlayerBot : Behaviour
             || !col.gameObject.activeInHierarchy)
             return null;
         return col.bounds.center;
-    }
-
-    // A drag opposite to the aim (off by up to the aim error), from the window's centre.
-    private void BeginDrag(Player p)
-    {
-        var to = _point - p.transform.position;
-        float angle = MathF.Atan2(to.Y, to.X) + Rng.Range(-m_AimError, m_AimError) * MathF.PI / 180f;
-        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        float length = m_DragOfHeight * Screen.height;
-        _dragTo = centre - new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
-        _target = null; // a novice does not follow a moving target
-        m_Touch!.PointerPosition = centre;
-        m_Touch.PointerPressed = true;
     }
 
     // Off the stage: out from under whatever is overhead, else up and out past the ground's side, else to the middle.

@@ -147,6 +147,19 @@ public static class LobbyKit
         return UIKit.Clickable(rt, onClick);
     }
 
+    /// <summary>A pill button that plays an ad (or spends a skip ticket): the ad mark on its left, the label beside it.</summary>
+    public static Button AdButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, out GameObject adMark, float textSize = 40f)
+    {
+        var button = Button(parent, name, text, anchor, position, size, color, onClick, textSize);
+        var rt = button.GetComponent<RectTransform>()!;
+        float mark = size.Y * 0.62f;
+        var ad = UIKit.Element(rt, "ad", new Vector2(0f, 0.5f), new Vector2(size.Y * 0.4f, 0), new Vector2(mark, mark));
+        UIKit.Picture(ad, EndScreenKit.adIcon, Text).raycastTarget = false;
+        adMark = ad.gameObject;
+        UIKit.Stretch(button.GetComponentInChildren<Label>()!.rectTransform, new Vector2(size.Y * 0.4f + mark + 8f, 0), new Vector2(-16, 0));
+        return button;
+    }
+
     /// <summary>A round button showing an icon.</summary>
     public static Button IconButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite icon, Color color, Action onClick)
     {

@@ -24,6 +24,7 @@ public sealed partial class LobbyShop : UIScreen
     public const string equipText = "装备 / Wear";
     public const string unequipText = "卸下 / Remove";
     public const string unlockText = "看视频解锁 / Unlock for a video";
+    public const string pickText = "选择一件装备试穿 / Pick an item to try it on";
     public const string unknownSkillName = "?????";
     public const string unknownSkillLevel = "LV?";
     public const string key_firstSetEqm = "first_set_eqm";
@@ -81,6 +82,7 @@ public sealed partial class LobbyShop : UIScreen
     private Player? _fighter;
     private Coroutine? _slide;
     private Coroutine? _waitForAd;
+    private readonly WaitForSeconds _adCheckDelay = new(adCheckSeconds);
     private bool _adPending;
     private bool _started;
 
@@ -190,7 +192,7 @@ public sealed partial class LobbyShop : UIScreen
         else
         {
             PreviewEqm(null);
-            SetDescText("", "", "", -1, 0);
+            SetDescText("", pickText, "", -1, 0);
             ShowButtons(buttonsNone);
         }
         UI_ShopEqmBox.evt_click += OnSelected;
@@ -377,7 +379,7 @@ public sealed partial class LobbyShop : UIScreen
     private IEnumerator EnableGetWhenOfferReady()
     {
         while (!RewardedOffers.canTake)
-            yield return new WaitForSeconds(adCheckSeconds);
+            yield return _adCheckDelay;
         if (_btnGet_Ad != null)
             _btnGet_Ad.interactable = true;
         _waitForAd = null;

@@ -72,9 +72,7 @@ public sealed partial class LobbySkill
         page._btnSpinFree = free;
 
         spinY += SpinSize.Y + SpinGap;
-        page._btnSpinAd = LobbyKit.Button(panel, "spin ad", spinAdText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Secondary, page.OnSpinAd);
-        var ad = UIKit.Element(page._btnSpinAd.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
-        UIKit.Picture(ad, EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        page._btnSpinAd = LobbyKit.AdButton(panel, "spin ad", spinAdText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Secondary, page.OnSpinAd, out _);
 
         spinY += SpinSize.Y + SpinGap;
         page._btnSpin = LobbyKit.Button(panel, "spin", spinText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Primary, () => page.OnSpin(false));

@@ -56,6 +56,7 @@ public sealed partial class LobbySkill : UIScreen
 
     private Coroutine? _swapSlot;
     private Coroutine? _adButton;
+    private readonly WaitForSeconds _adCheckDelay = new(adCheckSeconds);
     private int _lastSpinFrame = -1;
     private bool _adPending;
 
@@ -296,7 +297,7 @@ public sealed partial class LobbySkill : UIScreen
             yield break;
         _btnSpinAd.interactable = false;
         while (!RewardedOffers.canTake)
-            yield return new WaitForSeconds(adCheckSeconds);
+            yield return _adCheckDelay;
         _btnSpinAd.interactable = true;
     }
 

@@ -46,9 +46,9 @@ public sealed class StatsUpgradeTutorial : Behaviour
         var tutorial = rt.gameObject.AddComponent<StatsUpgradeTutorial>();
         tutorial._attackStatBar = attack;
         tutorial.btn_back = back;
-        var hint = UIKit.Element(rt, "hint", new Vector2(0f, 1f), hintAt, new Vector2(900, 70));
+        var hint = UIKit.Element(rt, "hint", new Vector2(0f, 1f), hintAt + new Vector2(0, 30), new Vector2(640, 130));
         HudKit.OutlinedText(hint, "text", hintText, 40f, TextAnchor.MiddleLeft, LobbyKit.Gold, 3f);
-        var hand = UIKit.Element(rt, "hand", new Vector2(0f, 1f), hintAt + new Vector2(-90, 0), new Vector2(80, 80));
+        var hand = UIKit.Element(rt, "hand", new Vector2(0f, 1f), hintAt + new Vector2(-100, 0), new Vector2(80, 80));
         HudKit.Img(hand, LobbyKit.Gold, HudKit.hand).raycastTarget = false;
         AddScaleTo.Beat(hand.gameObject, 1.18f, 1.6f);
         rt.gameObject.SetActive(false);

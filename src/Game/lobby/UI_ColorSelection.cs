@@ -151,8 +151,7 @@ public sealed class UI_ColorSelection : Behaviour
 
         var at = new Vector2(0, Spacing);
         picker._btnSetColor = LobbyKit.Button(rt, "set color", setText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Primary, picker.OnSetColor);
-        picker._btnGetByAd = LobbyKit.Button(rt, "get by ad", adText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Secondary, picker.OnUnlockByAd);
-        UIKit.Picture(UIKit.Element(picker._btnGetByAd.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(64, 64)), EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        picker._btnGetByAd = LobbyKit.AdButton(rt, "get by ad", adText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Secondary, picker.OnUnlockByAd, out _);
         picker._btnGetByCoins = LobbyKit.Button(rt, "get by coins", CoinPriceText(0), new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Gold, picker.OnUnlockByCoins);
         picker._txtCoinPrice = LobbyKit.WithCoin(picker._btnGetByCoins.GetComponentInChildren<Label>()!);
         return picker;

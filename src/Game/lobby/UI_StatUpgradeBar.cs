@@ -35,6 +35,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
     public Label? txt_info;
     public Image? _upEffect;
     public GameObject? _lbUpByAd;
+    public GameObject? _iconAd;
     public Image? _trainingProcBar;
     public RectTransform? _panel;
     public Button? button;
@@ -121,6 +122,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
         if (txt_cost != null)
             txt_cost.color = shortOfCoins ? LobbyKit.PriceShort : LobbyKit.Text;
         _lbUpByAd?.SetActive(shortOfCoins);
+        _iconAd?.SetActive(shortOfCoins);
     }
 
     private IEnumerator CheckCoins()
@@ -237,7 +239,9 @@ public sealed class UI_StatUpgradeBar : Behaviour
         bar.txt_cost = LobbyKit.WithCoin(up.GetComponentInChildren<Label>()!);
         var byAd = UIKit.Element(panel, "by ad", new Vector2(1f, 0f), new Vector2(-360, 30), new Vector2(420, 100));
         UIKit.Stretch(UIKit.Text(byAd, "text", upByAdText, 26f, TextAnchor.MiddleRight, LobbyKit.TextBad).rectTransform, Vector2.Zero, Vector2.Zero);
-        UIKit.Picture(UIKit.Element(up.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(56, 56)), EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        var ad = UIKit.Element(up.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(56, 56));
+        UIKit.Picture(ad, EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        bar._iconAd = ad.gameObject;
         bar._lbUpByAd = byAd.gameObject;
 
         var flash = UIKit.Element(panel, "flash", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X * 0.3f, size.Y * 0.2f));
