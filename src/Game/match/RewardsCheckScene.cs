@@ -11,8 +11,8 @@ namespace gameplay;
 /// timeline on real time puts the computer fighter by the box and opens the box 1 s into the battle;
 /// once the player has touched the screen and the rewards button is up with its first-time guide, it
 /// presses the button 2.5 s later, takes the bomb rain for a skip ticket 3 s after that, gives the
-/// computer fighter a final blow up through a floating platform 4 s later, and opens the skill lesson
-/// 3 s after that. Each step is logged with its frame.
+/// computer fighter a final blow up through a floating platform 4 s later, opens the skill lesson 3 s
+/// after that and the head-item lesson 3 s later. Each step is logged with its frame.
 /// </summary>
 public static class RewardsCheckScene
 {
@@ -91,6 +91,11 @@ public sealed class RewardsCheckTimeline : Behaviour
                 break;
             case 5 when sinceStep >= 3f:
                 GameUI.Instance?.ShowSkillTutorial(null);
+                _step++;
+                break;
+            case 6 when sinceStep >= 3f:
+                FindObjectOfType<TutorialScreen>()?.OnClose();
+                GameUI.Instance?.ShowSkillEqmTutorial(null);
                 _step++;
                 break;
         }
