@@ -8,6 +8,8 @@ public static class Program
     // or:       dotnet run -c Release --project bench -- frames   (plain timing of the physics scene)
     // or:       dotnet run -c Release --project bench -- battle [league] [types]   (plain timing of a four-fighter bot battle;
     //           "types" also samples what is allocated)
+    // or:       dotnet run -c Release --project bench -- window [frames] [nomsaa] [shot.png]   (the windowed battle frame against the
+    //           naive baseline; needs a display, e.g. xvfb-run)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -18,6 +20,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle")
         {
             BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Contains("types"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "window")
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 1200;
+            WindowFrames.Run(frames, !args.Contains("nomsaa"), args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

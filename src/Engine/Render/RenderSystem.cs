@@ -17,6 +17,9 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>Draws after every other system's render hook.</summary>
     public int Order => 1000;
 
+    /// <summary>Draw calls and triangles of the world in the last frame drawn (for benchmarks and diagnostics).</summary>
+    public (int drawCalls, int triangles) lastFrameCounts { get; private set; }
+
     /// <summary>Raised after a requested screenshot was written, with its path.</summary>
     public event Action<string>? ScreenshotSaved;
 
@@ -32,6 +35,7 @@ public sealed class RenderSystem : IFrameSystem
     public void Render()
     {
         _drawer ??= new RaylibDrawer();
+        _drawer.ResetCounts();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
@@ -55,6 +59,7 @@ public sealed class RenderSystem : IFrameSystem
                 _drawer.DrawWorld(cam, _list);
             }
             _list.Clear();
+            lastFrameCounts = (_drawer.drawCalls, _drawer.triangles);
             foreach (var overlay in Overlays.InOrder)
                 overlay.DrawOverlay();
             if (_screenshotPath != null)
