@@ -10,6 +10,7 @@ public static class Program
     //           "types" also samples what is allocated)
     // or:       dotnet run -c Release --project bench -- window [frames] [nomsaa] [shot.png]   (the windowed battle frame against the
     //           naive baseline; needs a display, e.g. xvfb-run)
+    // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -26,6 +27,11 @@ public static class Program
         {
             int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 1200;
             WindowFrames.Run(frames, !args.Contains("nomsaa"), args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "launch")
+        {
+            LaunchFrames.Run(args.Length > 1 && int.TryParse(args[1], out var launches) ? launches : 7);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -39,15 +39,27 @@ public static class Program
         {
             store = new SqliteKeyValueStore(DataFolder.Path);
             PlayerPrefs.Store = store;
-            gameplay.GameStartup.Prepare(options.Offline);
-            if (options.Bot)
-                gameplay.PlayerBot.DriveEveryBattle();
-            Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
-            SceneManager.LoadScene(scene);
+            // The data and the font are made while the window opens; the first scene waits for them.
+            var prepared = Task.Run(() => gameplay.GameStartup.Prepare(options.Offline));
+            void Start()
+            {
+                prepared.GetAwaiter().GetResult();
+                if (options.Bot)
+                    gameplay.PlayerBot.DriveEveryBattle();
+                Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
+                SceneManager.LoadScene(scene);
+            }
             if (options.Headless)
+            {
+                Start();
                 RunHeadless(options.Frames);
+            }
             else
-                new WindowHost(new WindowOptions(Title, Msaa: gameplay.GameSetting.antialiasing)).Run(options.Frames ?? 0, options.ScreenshotPath);
+            {
+                var host = new WindowHost(new WindowOptions(Title, Msaa: gameplay.GameSetting.antialiasing));
+                host.opened += Start;
+                host.Run(options.Frames ?? 0, options.ScreenshotPath);
+            }
             return 0;
         }
         catch (Exception e)
