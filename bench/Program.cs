@@ -10,6 +10,7 @@ public static class Program
     //           "types" also samples what is allocated)
     // or:       dotnet run -c Release --project bench -- window [frames] [nomsaa] [shot.png]   (the windowed battle frame against the
     //           naive baseline; needs a display, e.g. xvfb-run)
+    // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
     // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
     public static void Main(string[] args)
     {
@@ -21,6 +22,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle")
         {
             BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Contains("types"));
+            return;
+        }
+        if (args.Length > 1 && args[0] == "window" && args[1] == "latency")
+        {
+            InputLatency.Run(!args.Contains("nomsaa"));
             return;
         }
         if (args.Length > 0 && args[0] == "window")
