@@ -181,7 +181,14 @@ public sealed class LobbyShopTests : LobbyPagesFixture
         Click(_shop._tabEqm!);
         Assert.Equal(before, fighter.color);
         Assert.Equal(PlayerInfo.defaultColorID, PlayerInfo.colorID);
+        Click(_shop._tabColor!);
 
+        Click(red._toggle!);
+        Tap(Key.Escape);
+        Assert.False(_shop.isOpen);
+        Assert.Equal(before, fighter.color);
+
+        Open(_shop);
         Click(_shop._tabColor!);
         Click(red._toggle!);
         Click(picker._btnSetColor!);
