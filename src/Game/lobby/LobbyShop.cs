@@ -222,13 +222,12 @@ public sealed partial class LobbyShop : UIScreen
         }
     }
 
-    // The clip that shows how the head item's skill is fired.
-    private static void ShowEquipmentTutorial()
+    // The clip that shows how the head item's skill is fired, over the lobby (the shop's own parent).
+    private void ShowEquipmentTutorial()
     {
-        if (GameUI.Instance != null)
-            GameUI.Instance.ShowSkillEqmTutorial(null);
-        else
-            Log.Info("[lobby] no tutorial clip \"" + GameUI.path_skillEqmTutorial + "\" here yet");
+        string path = GameUI.path_skillEqmTutorial;
+        var template = Resources.Has(path) ? Resources.Load<Template>(path) : null;
+        UIScreen.Open<TutorialScreen>(template, transform.parent ?? transform, null, "tutorial clip \"" + path + "\"");
     }
 
     public void GotoEqmSelection()

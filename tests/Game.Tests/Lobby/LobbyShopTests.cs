@@ -157,11 +157,18 @@ public sealed class LobbyShopTests : LobbyPagesFixture
         Click(_shop._btnEquip!);
         Assert.Equal(1, LobbyShop.firstEqmState);
         _shop.Close();
+        host.Step();
         Assert.Equal(2, LobbyShop.firstEqmState);
-        Assert.Equal(1, logLines.Count(l => l.text.Contains(GameUI.path_skillEqmTutorial)));
+        var clip = Assert.Single(EngineObject.FindObjectsOfType<TutorialScreen>());
+        Assert.Equal(TutorialScreen.Lesson.HeadItemSkill, clip.lesson);
+        Assert.Same(clip, korvi.utilz.ScreenStack.top);
+        Tap(Key.Escape);
+        host.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<TutorialScreen>());
         Open(_shop);
         _shop.Close();
-        Assert.Equal(1, logLines.Count(l => l.text.Contains(GameUI.path_skillEqmTutorial)));
+        host.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<TutorialScreen>());
     }
 
     [Fact]
