@@ -233,4 +233,20 @@ public sealed class LobbyShopTests : LobbyPagesFixture
         Assert.True(byCoins.soColor!.IsUseable);
         Assert.Equal(500, CoinManager.totalCoins);
     }
+
+    [Theory]
+    [InlineData(-1, 3, false, 3)]   // the run's first lobby only notes the league
+    [InlineData(2, 2, false, 2)]    // no new best league
+    [InlineData(2, 3, true, 3)]     // a new best league: the hint shows
+    public void TheShopHintShowsAfterANewBestLeagueUntilTheLobbyMoves(int last, int top, bool shown, int noted)
+    {
+        UI_ShopBubbleInfo.lastTopLeague = last;
+        RankManager.youTopLeague = top;
+        var bubble = UI_ShopBubbleInfo.Create(canvas);
+        host.Run(UI_ShopBubbleInfo.showDelay + 0.1f);
+        Assert.Equal(shown, bubble.isShown);
+        Assert.Equal(noted, UI_ShopBubbleInfo.lastTopLeague);
+        lobby.GoBack();
+        Assert.False(bubble.isShown);
+    }
 }
