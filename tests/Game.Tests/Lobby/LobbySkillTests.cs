@@ -240,6 +240,22 @@ public sealed class LobbySkillTests : LobbyPagesFixture
     }
 
     [Fact]
+    public void CopiesThatReachANewLevelMarkTheBoxUntilItIsEquipped()
+    {
+        Skill(1002).count = 8;
+        Open(_page);
+        var box = _page.BoxOf(1002)!;
+        Assert.False(box._card!._isLvUp);
+        Skill(1002).count = 11;
+        _page.UpdateSkillBoxs();
+        Assert.True(box._card._isLvUp);
+        Assert.True(box.upgradeOffered);
+        Click(_page._slots[1].button!);
+        Click(box._btn!);
+        Assert.False(box._card._isLvUp);
+    }
+
+    [Fact]
     public void TenCopiesAtCapOneOfferTheUpgradeAndAfterItTheBarStartsAgain()
     {
         Skill(1002).count = 10;
