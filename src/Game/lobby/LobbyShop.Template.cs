@@ -55,8 +55,7 @@ public sealed partial class LobbyShop
         shop._txtEqmDesc = LobbyKit.Line(right, "description", "", 32f, -190f, 170f, LobbyKit.Text);
         var skill = UIKit.Element(right, "skill", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(InfoSize.X - 50f, 150));
         UIKit.Rounded(skill, LobbyKit.CardLight, 24f);
-        shop._skillIcon = UI_SkillIcon.Create(skill, "skill icon", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(120, 120), () => { });
-        shop._skillIcon.button!.interactable = false;
+        shop._skillIcon = UI_SkillIcon.Create(skill, "skill icon", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(120, 120));
         var skillName = UIKit.Element(skill, "skill name", new Vector2(0f, 1f), new Vector2(160, -20), new Vector2(300, 60));
         shop._txtSkillName = UIKit.Text(skillName, "text", "", 40f, TextAnchor.MiddleLeft, LobbyKit.Text);
         UIKit.Stretch(shop._txtSkillName.rectTransform, Vector2.Zero, Vector2.Zero);
