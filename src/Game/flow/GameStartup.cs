@@ -14,6 +14,7 @@ public static class GameStartup
         if (offline)
             ServiceSettings.Current.skipConnectivityCheck = true;
         Haptics.Enabled = GameSetting.vibration;
+        Label.defaultSprites = [LobbyKit.coin];        // "<sprite index=0>" in a text is a coin
         korvi.debug.GameDebug.Create();
         // Load the font and rasterise common texts now, not in the middle of a battle.
         Font.Default.Prepare("加载中…胜利失败按任意键继续已暂停继续重新开始返回大厅联赛0123456789+-");

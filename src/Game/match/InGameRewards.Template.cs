@@ -91,10 +91,11 @@ public sealed partial class InGameRewards
         var rt = UIKit.Element(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardSize);
         var image = UIKit.Rounded(rt, RewardCard, 32f);
         image.raycastTarget = true;
-        UIKit.Picture(UIKit.Element(rt, "icon", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(rewardIconSize, rewardIconSize)), sprite, color).raycastTarget = false;
-        var label = UIKit.Element(rt, "text", new Vector2(0.5f, 1f), new Vector2(0, -235), new Vector2(rewardSize.X - 20f, 100f));
+        // From the top: the picture, the two lines of text, and the ad badge at the bottom.
+        UIKit.Picture(UIKit.Element(rt, "icon", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(rewardIconSize, rewardIconSize)), sprite, color).raycastTarget = false;
+        var label = UIKit.Element(rt, "text", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(rewardSize.X - 20f, 100f));
         UIKit.Text(label, "label", text, 36f, TextAnchor.MiddleCenter, Color.white);
-        var badge = UIKit.Element(rt, "watch", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(rewardSize.X - 80f, 70f));
+        var badge = UIKit.Element(rt, "watch", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(rewardSize.X - 80f, 70f));
         UIKit.Rounded(badge, EndScreenKit.Watch, 35f);
         UIKit.Picture(UIKit.Element(badge, "ad", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58)), EndScreenKit.adIcon, Color.white).raycastTarget = false;
         var button = UIKit.Clickable(rt, onClick);
