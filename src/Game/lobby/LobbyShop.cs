@@ -136,7 +136,8 @@ public sealed partial class LobbyShop : UIScreen
     /// <summary>The item id of slot <paramref name="slot"/> (0-based) on page <paramref name="page"/> (1-based).</summary>
     public static int ItemIdAt(int page, int slot) => slotsPerPage * (page - 1) + slot + Equipment.firstID;
 
-    protected override void Start() => EnsurePages();
+    // The first page is made with the lobby, so the first tab press only shows it.
+    protected override void Awake() => EnsurePages();
 
     private void EnsurePages()
     {

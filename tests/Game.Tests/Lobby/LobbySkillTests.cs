@@ -305,6 +305,19 @@ public sealed class LobbySkillTests : LobbyPagesFixture
     }
 
     [Fact]
+    public void AfterTheCatalogueIsLoadedAgainTheBoxesShowTheNewOne()
+    {
+        Open(_page);
+        _page.Close();
+        SkillManager.ResetData();
+        Open(_page);
+        host.Step();
+        Assert.Equal(24, _page._boxList.Count);
+        Assert.Same(SkillManager.GetSkillInfo(1001), _page.BoxOf(1001)!.info);
+        Assert.True(_page.BoxOf(1001)!.isEquipped);
+    }
+
+    [Fact]
     public void EscapeLeavesThePageAndTheCatalogueIsSaved()
     {
         Open(_page);
