@@ -22,8 +22,7 @@ public sealed partial class LobbySkill
         var root = go.AddComponent<RectTransform>();
         UIKit.Stretch(root, Vector2.Zero, Vector2.Zero);
         var page = go.AddComponent<LobbySkill>();
-        var content = LobbyKit.Page(root, titleText, page.OnPressBack, out var back);
-        page._btnBack = back;
+        var content = LobbyKit.Page(root, titleText, page.OnPressBack, out _);
         page.pf_skillGachaResultScreen = SkillGachaResultScreen.pf_skillGachaResultScreen;
 
         var view = UIKit.Element(content, "skills", new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(GridWidth, PanelSize.Y));

@@ -45,7 +45,6 @@ public sealed partial class LobbySkill : UIScreen
     public Button? _btnSpin;
     public Button? _btnSpinAd;
     public Button? _btnSpinFree;
-    public Button? _btnBack;
     public SkillGachaTutorial? _tutorial;
     public int _currentGachaPrice;
     public readonly List<UI_SkillBox> _boxList = [];
