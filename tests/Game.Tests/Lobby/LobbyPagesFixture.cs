@@ -42,6 +42,7 @@ public abstract class LobbyPagesFixture : Fighters.FighterFixture
     {
         CoinManager.onNotEnoughCoins = null;
         Reachability.SkipCheck = false;
+        UI_ShopBubbleInfo.lastTopLeague = -1;
         base.Dispose();
     }
 
