@@ -26,6 +26,12 @@ public sealed class WindowHost
     public RenderSystem Renderer { get; } = new();
 
     /// <summary>
+    /// Raised once the window is open, before the first scene is built and drawn: the game finishes
+    /// what it started while the window was opening, and loads its first scene.
+    /// </summary>
+    public event Action? opened;
+
+    /// <summary>
     /// Opens the window and runs frames until it closes, or for <paramref name="frames"/> frames when
     /// positive. With <paramref name="screenshotPath"/>, the last of those frames is saved as a PNG.
     /// Returns the number of frames run.
@@ -59,6 +65,9 @@ public sealed class WindowHost
             Runtime.AddSystem(Renderer);
             _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             Screen.fullScreen = _fullScreen;
+            opened?.Invoke();
+            // The first scene is built before the first frame, so that frame already shows it.
+            SceneManager.ProcessPendingLoad();
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 FollowWindow();
@@ -67,6 +76,8 @@ public sealed class WindowHost
                     Renderer.RequestScreenshot(screenshotPath);
                 Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
                 audio.Update();
+                if (count == 1)
+                    Log.Info($"[window] first frame drawn {SinceProcessStart():F0} ms after the start");
                 if (frames > 0 && count >= frames)
                     break;
             }
@@ -81,6 +92,12 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return count;
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     // Applies what the game asked for (frame rate, full screen) and tells it what the window did (size, minimised).

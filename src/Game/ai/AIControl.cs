@@ -178,6 +178,7 @@ public sealed partial class AIControl : Behaviour
 
     private void OnRespawn()
     {
+        _unsafeSince = -1f;
         if (isActiveAndEnabled)
             _respawnThinkIn = RespawnThinkDelay;
     }

@@ -4,8 +4,9 @@ using System.Text;
 namespace gameplay;
 
 /// <summary>
-/// What one bot battle came to; <see cref="fighters"/> tells where a battle that did not end stood, and
-/// <see cref="quietSeconds"/> is its longest stretch without a hit or a dash toward an opponent.
+/// What one bot battle came to; <see cref="fighters"/> tells where a battle that did not end stood,
+/// <see cref="quietSeconds"/> is its longest stretch without a hit or a dash toward an opponent, and the
+/// last two count the item boxes the player opened and the in-battle rewards it took.
 /// </summary>
 public readonly record struct BotBattleResult(int league, int seed, bool ended, float seconds, bool playerWon, int errors, string? firstError,
     string? fighters = null, float quietSeconds = 0f, int itemsOpened = 0, int rewardsTaken = 0);

@@ -53,8 +53,6 @@ public sealed class PlayerStatusUIController : Behaviour
         _prevLife = _player.state.lifes;
         var container = GamePlayUI.Instance?.LifePanelContainer;
         _lifePanel = PF_LifePanel.Instantiate<UIPlayerLifePanel>(container?.transform);
-        if (_lifePanel._avatarImage != null)
-            _lifePanel._avatarImage.color = color;
         _lifePanel.SetLifeColor(color);
     }
 

@@ -83,8 +83,10 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         _listened = player;
     }
 
+    /// <summary>The bar in the fighter's colour, made light enough to read on the dark frame (a black fighter's bar too).</summary>
     public void SetColor(Color color)
     {
+        color = HudContrast.ReadableOn(color, HudKit.PanelDark with { a = 1f });
         if (_greenBar != null)
             _greenBar.color = color;
         if (_redBar != null)

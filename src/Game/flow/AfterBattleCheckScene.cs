@@ -7,7 +7,7 @@ namespace gameplay;
 /// <summary>
 /// Check scenes for the screens between two battles, each opened straight from the command line with
 /// fixed numbers: a promotion on the ranking screen (with the league reward after it), a lost battle,
-/// the top of the last league, the free-play league picker, and the opponent search before a battle.
+/// the top of the last league, the free-play league picker, the opponent search before a battle, and the battle-end popup's skill card.
 /// </summary>
 public static class AfterBattleCheckScene
 {
@@ -16,6 +16,7 @@ public static class AfterBattleCheckScene
     public const string champion = "RankingChampionCheck";
     public const string freePlay = "FreePlayCheck";
     public const string search = "SearchCheck";
+    public const string skillCard = "SkillCardCheck";
 
     public static void Register(int firstIndex)
     {
@@ -24,6 +25,7 @@ public static class AfterBattleCheckScene
         SceneManager.Register(champion, firstIndex + 2, () => Ranking(league: 11, rank: 2, total: 9000, got: 300, won: true));
         SceneManager.Register(freePlay, firstIndex + 3, FreePlay);
         SceneManager.Register(search, firstIndex + 4, Search);
+        SceneManager.Register(skillCard, firstIndex + 5, SkillCard);
     }
 
     private static RectTransform Canvas(string name)
@@ -54,6 +56,34 @@ public static class AfterBattleCheckScene
         GamePlayManager.SetRankedMode();
         GameSceneManager.loadSceneName = GameSceneManager.SceneName.gamePlay;
         LoadingScene.Build();
+    }
+
+    // A battle won at once with a skill picked up: the battle-end popup's skill card.
+    private static void SkillCard()
+    {
+        GamePlayManager.hasAI = false;
+        GamePlayManager.hasCountdown = false;
+        GamePlayManager.totalPlayers = 2;
+        if (SkillManager.skillList.Count == 0)
+            SkillManager.Load();
+        var gp = GamePlayScene.Build();
+        gp.gameObject.AddComponent<WinWithSkill>();
+    }
+
+    private sealed class WinWithSkill : Behaviour
+    {
+        protected override void Update()
+        {
+            var gp = GamePlay.Instance;
+            if (gp == null || !gp.isPlay)
+                return;
+            enabled = false;
+            gp.debug_win();
+            var popup = FindObjectOfType<UI_RewardPopupOnBattleEnd>();
+            var info = SkillManager.GetSkillInfo(SkillManager.skillList.Count > 0 ? SkillManager.skillList[0].id : 0);
+            if (popup != null && info != null)
+                popup.GiveSkill(info, 2);
+        }
     }
 
     private static void FreePlay()

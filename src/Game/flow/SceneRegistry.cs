@@ -36,5 +36,6 @@ public static class SceneRegistry
         SceneManager.Register(gameplay.HazardCheckScene.Name, 12, gameplay.HazardCheckScene.Build);
         gameplay.AfterBattleCheckScene.Register(13);
         SceneManager.Register(gameplay.LobbyPagesCheckScene.Name, 20, gameplay.LobbyPagesCheckScene.Build);
+        SceneManager.Register(gameplay.RewardsCheckScene.Name, 21, gameplay.RewardsCheckScene.Build);
     }
 }

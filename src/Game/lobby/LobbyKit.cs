@@ -146,13 +146,16 @@ public static class LobbyKit
         return UIKit.Clickable(rt, onClick);
     }
 
-    /// <summary>A pill button for a rewarded offer: the skip-ticket (or ad) mark on the left, the label beside it.</summary>
-    public static Button RewardedButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float textSize = 40f)
+    /// <summary>
+    /// A pill button for a rewarded offer (a skip ticket, else an ad): the ticket-or-ad mark on its left,
+    /// the label beside it. <paramref name="adMark"/> is the mark, for offers that hide it.
+    /// </summary>
+    public static Button AdButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, out GameObject adMark, float textSize = 40f)
     {
         var button = Button(parent, name, text, anchor, position, size, color, onClick, textSize);
         var rt = button.GetComponent<RectTransform>()!;
         float mark = size.Y * 0.62f;
-        UI_IconSkipTicket.Create(rt, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0), mark);
+        adMark = UI_IconSkipTicket.Create(rt, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0), mark).gameObject;
         if (button.GetComponentInChildren<Label>(true) is { } label)
             UIKit.Stretch(label.rectTransform, new Vector2(size.Y * 0.3f + mark + 8f, 0), new Vector2(-16, 0));
         return button;

@@ -24,6 +24,7 @@ public sealed partial class LobbyShop : UIScreen
     public const string equipText = "装备 / Wear";
     public const string unequipText = "卸下 / Remove";
     public const string unlockText = "看视频解锁 / Unlock for a video";
+    public const string pickText = "选择一件装备试穿 / Pick an item to try it on";
     public const string unknownSkillName = "?????";
     public const string unknownSkillLevel = "LV?";
     public const string key_firstSetEqm = "first_set_eqm";
@@ -81,6 +82,7 @@ public sealed partial class LobbyShop : UIScreen
     private Player? _fighter;
     private Coroutine? _slide;
     private Coroutine? _waitForAd;
+    private readonly WaitForSeconds _adCheckDelay = new(adCheckSeconds);
     private bool _adPending;
     private bool _started;
 
@@ -134,7 +136,8 @@ public sealed partial class LobbyShop : UIScreen
     /// <summary>The item id of slot <paramref name="slot"/> (0-based) on page <paramref name="page"/> (1-based).</summary>
     public static int ItemIdAt(int page, int slot) => slotsPerPage * (page - 1) + slot + Equipment.firstID;
 
-    protected override void Start() => EnsurePages();
+    // The first page is made with the lobby, so the first tab press only shows it.
+    protected override void Awake() => EnsurePages();
 
     private void EnsurePages()
     {
@@ -190,7 +193,7 @@ public sealed partial class LobbyShop : UIScreen
         else
         {
             PreviewEqm(null);
-            SetDescText("", "", "", -1, 0);
+            SetDescText("", pickText, "", -1, 0);
             ShowButtons(buttonsNone);
         }
         UI_ShopEqmBox.evt_click += OnSelected;
@@ -212,7 +215,6 @@ public sealed partial class LobbyShop : UIScreen
         if (_fighter != null)
             _fighter.transform.forward = _pForward;
         _fighter = null;
-        _colorSelection?.gameObject.SetActive(false);
         GameLobby.Instance?.UpdatePlayerEqm();
         if (firstEqmState == 1)
         {
@@ -221,13 +223,12 @@ public sealed partial class LobbyShop : UIScreen
         }
     }
 
-    // The clip that shows how the head item's skill is fired.
-    private static void ShowEquipmentTutorial()
+    // The clip that shows how the head item's skill is fired, over the lobby (the shop's own parent).
+    private void ShowEquipmentTutorial()
     {
-        if (GameUI.Instance != null)
-            GameUI.Instance.ShowSkillEqmTutorial(null);
-        else
-            Log.Info("[lobby] no tutorial clip \"" + GameUI.path_skillEqmTutorial + "\" here yet");
+        string path = GameUI.path_skillEqmTutorial;
+        var template = Resources.Has(path) ? Resources.Load<Template>(path) : null;
+        UIScreen.Open<TutorialScreen>(template, transform.parent ?? transform, null, "tutorial clip \"" + path + "\"");
     }
 
     public void GotoEqmSelection()
@@ -377,7 +378,7 @@ public sealed partial class LobbyShop : UIScreen
     private IEnumerator EnableGetWhenOfferReady()
     {
         while (!RewardedOffers.canTake)
-            yield return new WaitForSeconds(adCheckSeconds);
+            yield return _adCheckDelay;
         if (_btnGet_Ad != null)
             _btnGet_Ad.interactable = true;
         _waitForAd = null;

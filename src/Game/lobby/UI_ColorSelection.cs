@@ -127,12 +127,12 @@ public sealed class UI_ColorSelection : Behaviour
     }
 
     /// <summary>
-    /// A picker of <paramref name="size"/> whose top-left corner sits at <paramref name="position"/>: the
-    /// grid of every colour record, and under it the set, ad and coin buttons.
+    /// A picker of <paramref name="size"/> whose corner at <paramref name="anchor"/> sits at <paramref name="position"/>:
+    /// the grid of every colour record, and under it the set, ad and coin buttons.
     /// </summary>
-    public static UI_ColorSelection Create(RectTransform parent, Vector2 position, Vector2 size)
+    public static UI_ColorSelection Create(RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = UIKit.Element(parent, "color selection", new Vector2(0f, 1f), position, size);
+        var rt = UIKit.Element(parent, "color selection", anchor, position, size);
         var picker = rt.gameObject.AddComponent<UI_ColorSelection>();
         picker._sfxSetColor = GameSounds.SetColor;
         float gridWidth = Columns * UI_ColorSelectionBox.size.X + (Columns - 1) * Spacing;
@@ -149,8 +149,7 @@ public sealed class UI_ColorSelection : Behaviour
 
         var at = new Vector2(0, Spacing);
         picker._btnSetColor = LobbyKit.Button(rt, "set color", setText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Primary, picker.OnSetColor);
-        picker._btnGetByAd = LobbyKit.Button(rt, "get by ad", adText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Secondary, picker.OnUnlockByAd);
-        UIKit.Picture(UIKit.Element(picker._btnGetByAd.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(64, 64)), EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        picker._btnGetByAd = LobbyKit.AdButton(rt, "get by ad", adText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Secondary, picker.OnUnlockByAd, out _);
         picker._btnGetByCoins = LobbyKit.Button(rt, "get by coins", CoinPriceText(0), new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Gold, picker.OnUnlockByCoins);
         picker._txtCoinPrice = LobbyKit.WithCoin(picker._btnGetByCoins.GetComponentInChildren<Label>()!);
         return picker;

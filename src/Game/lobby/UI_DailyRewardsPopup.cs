@@ -107,7 +107,7 @@ public sealed class UI_DailyRewardsPopup : UIScreen
         UIKit.Picture(UIKit.Element(card, "coin", top, top, centre, new Vector2(0, -230), new Vector2(150, 150)), LobbyKit.coin).raycastTarget = false;
         popup._txtCoinsMul = LobbyKit.Line(card, "coins x5", "", 64f, -370f, 80f, LobbyKit.Gold);
         var bottom = new Vector2(0.5f, 0f);
-        LobbyKit.RewardedButton(card, "get", getText, bottom, new Vector2(0, 150), new Vector2(480, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.OnGetRewards);
+        LobbyKit.AdButton(card, "get", getText, bottom, new Vector2(0, 150), new Vector2(480, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.OnGetRewards, out _);
         var no = LobbyKit.Button(card, "no thanks", noThanksText, bottom, new Vector2(0, 40), new Vector2(420, 84), LobbyKit.Quiet, popup.OnNoThanks, 32f);
         popup._txtCoins = UIKit.Text(UIKit.Element(no.GetComponent<RectTransform>()!, "coins", new Vector2(1f, 0.5f), new Vector2(180, 0), new Vector2(160, 60)), "text", "", 32f, TextAnchor.MiddleLeft, LobbyKit.TextDim);
     });

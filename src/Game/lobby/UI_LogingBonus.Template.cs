@@ -60,7 +60,7 @@ public sealed partial class UI_LogingBonus
         var buttonAt = new Vector2(0, 40);
         var buttonSize = new Vector2(440, 100);
         var button = rewarded
-            ? LobbyKit.RewardedButton(card, "button", buttonText, at, buttonAt, buttonSize, buttonColor, onClick)
+            ? LobbyKit.AdButton(card, "button", buttonText, at, buttonAt, buttonSize, buttonColor, onClick, out _)
             : LobbyKit.Button(card, "button", buttonText, at, buttonAt, buttonSize, buttonColor, onClick);
         return (amount, button);
     }

@@ -8,26 +8,20 @@ namespace gameplay;
 
 /// <summary>
 /// The red dot on a lobby button, shown a moment after the button appears when something waits behind
-/// it: the daily gift is due, a new league has opened head items in the shop, or free skill spins are left.
+/// it: the daily gift is due, or free skill spins are left (new head items have the shop's own bubble).
 /// With <see cref="dotWithNumber"/> it shows how many.
 /// </summary>
 public sealed class UI_NotifyDot : Behaviour
 {
     public static readonly Vector2 size = new(44, 44);
 
-    /// <summary>The top league last seen by a shop dot; -1 until the first check.</summary>
-    public static int lastTopLeague = -1;
-
     public GameObject? _dot;
     public Label? _txtCount;
     public bool dotWithNumber = true;
     public float dispDelay = 1f;
     public bool loginBonus;
-    public bool newEQM;
     public bool skillFreeSpin;
     public int _count;
-
-    static UI_NotifyDot() => Runtime.Resetting += () => lastTopLeague = -1;
 
     public bool isShown => _dot != null && _dot.activeSelf;
     public int count => _count;
@@ -40,8 +34,6 @@ public sealed class UI_NotifyDot : Behaviour
             return;
         if (loginBonus)
             StartCoroutine(Check(() => RewardedOffers.isAvailable() && DailyRewardManager.LoginRewardsAvailabe ? 1 : 0));
-        if (newEQM)
-            StartCoroutine(Check(NewLeagueItems));
         if (skillFreeSpin && DailyRewardManager.skillFreeSpinRemain > 0)
         {
             Log.Info("CheckForFreeSpinAval ");
@@ -55,16 +47,6 @@ public sealed class UI_NotifyDot : Behaviour
     {
         yield return new WaitForSeconds(dispDelay);
         Add(found());
-    }
-
-    private static int NewLeagueItems()
-    {
-        if (lastTopLeague < 0)
-            lastTopLeague = RankManager.youTopLeague;
-        if (RankManager.youTopLeague <= lastTopLeague)
-            return 0;
-        lastTopLeague = RankManager.youTopLeague;
-        return 1;
     }
 
     private static int FreeSpins()
@@ -86,12 +68,11 @@ public sealed class UI_NotifyDot : Behaviour
     }
 
     /// <summary>A dot at the top-right corner of <paramref name="button"/>.</summary>
-    public static UI_NotifyDot Create(RectTransform button, bool loginBonus = false, bool newEQM = false, bool skillFreeSpin = false)
+    public static UI_NotifyDot Create(RectTransform button, bool loginBonus = false, bool skillFreeSpin = false)
     {
         var holder = UIKit.Fill(button, "notify dot");
         var notify = holder.gameObject.AddComponent<UI_NotifyDot>();
         notify.loginBonus = loginBonus;
-        notify.newEQM = newEQM;
         notify.skillFreeSpin = skillFreeSpin;
         var dot = UIKit.Element(holder, "dot", new Vector2(1f, 1f), new Vector2(4, 4), size);
         UIKit.Rounded(dot, LobbyKit.Danger, size.X / 2f).raycastTarget = false;

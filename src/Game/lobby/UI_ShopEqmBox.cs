@@ -13,7 +13,7 @@ public sealed class UI_ShopEqmBox : Behaviour
     public const string wornText = "已装备 / Worn";
     public const float getEffectSeconds = 1f;
     public const float unlockFadeSeconds = 0.4f;
-    public static readonly Vector2 size = new(220, 220);
+    public static readonly Vector2 size = new(200, 200);
 
     public static UI_ShopEqmBox? last_selected;
     public static UI_ShopEqmBox? last_equiped;

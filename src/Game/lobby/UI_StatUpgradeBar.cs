@@ -35,6 +35,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
     public Label? txt_info;
     public Image? _upEffect;
     public GameObject? _lbUpByAd;
+    public GameObject? _iconAd;
     public Image? _trainingProcBar;
     public RectTransform? _panel;
     public Button? button;
@@ -121,6 +122,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
         if (txt_cost != null)
             txt_cost.color = shortOfCoins ? LobbyKit.PriceShort : LobbyKit.Text;
         _lbUpByAd?.SetActive(shortOfCoins);
+        _iconAd?.SetActive(shortOfCoins);
     }
 
     private IEnumerator CheckCoins()
@@ -204,10 +206,10 @@ public sealed class UI_StatUpgradeBar : Behaviour
 
     public bool isFlashing => _flash != null;
 
-    /// <summary>A bar card of <paramref name="size"/> whose top-left corner sits at <paramref name="position"/>.</summary>
-    public static UI_StatUpgradeBar Create(RectTransform parent, Stat stat, Sprite icon, string info, Vector2 position, Vector2 size)
+    /// <summary>A bar card of <paramref name="size"/> whose corner at <paramref name="anchor"/> sits at <paramref name="position"/>.</summary>
+    public static UI_StatUpgradeBar Create(RectTransform parent, Stat stat, Sprite icon, string info, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = UIKit.Element(parent, stat + " bar", new Vector2(0f, 1f), position, size);
+        var rt = UIKit.Element(parent, stat + " bar", anchor, position, size);
         var bar = rt.gameObject.AddComponent<UI_StatUpgradeBar>();
         bar.stat = stat;
         bar.icon = icon;
@@ -230,14 +232,16 @@ public sealed class UI_StatUpgradeBar : Behaviour
         bar.txt_next_lv = Text(panel, "next level", "LV2", 36f, new Vector2(530, -156), new Vector2(120, 50), LobbyKit.Gold);
 
         Text(panel, "training title", trainingText, 26f, new Vector2(200, -222), new Vector2(200, 36), LobbyKit.TextDim);
-        bar._trainingProcBar = LobbyKit.Bar(panel, "training", new Vector2(0f, 1f), new Vector2(400, -224), new Vector2(360, 32), LobbyKit.TextGood);
+        bar._trainingProcBar = LobbyKit.Bar(panel, "training", new Vector2(0f, 1f), new Vector2(400, -220), new Vector2(220, 32), LobbyKit.TextGood);
 
         var up = LobbyKit.Button(panel, "upgrade", CostText(0), new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(330, 100), LobbyKit.Primary, bar.OnPressUpgrade, 44f);
         bar.button = up;
         bar.txt_cost = LobbyKit.WithCoin(up.GetComponentInChildren<Label>()!);
         var byAd = UIKit.Element(panel, "by ad", new Vector2(1f, 0f), new Vector2(-360, 30), new Vector2(420, 100));
         UIKit.Stretch(UIKit.Text(byAd, "text", upByAdText, 26f, TextAnchor.MiddleRight, LobbyKit.TextBad).rectTransform, Vector2.Zero, Vector2.Zero);
-        UIKit.Picture(UIKit.Element(up.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(56, 56)), EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        var ad = UIKit.Element(up.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(56, 56));
+        UIKit.Picture(ad, EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        bar._iconAd = ad.gameObject;
         bar._lbUpByAd = byAd.gameObject;
 
         var flash = UIKit.Element(panel, "flash", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X * 0.3f, size.Y * 0.2f));

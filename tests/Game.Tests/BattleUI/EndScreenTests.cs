@@ -204,7 +204,8 @@ public sealed class EndScreenTests : OfferFixture
         Assert.InRange(scales.Max(), 1.095f, UI_RewardPopupOnBattleEnd.bonusPulseScale + 0.0001f);
         Assert.True(scales.Min() < 1.01f);
         int peak = scales.IndexOf(scales.Max());
-        Assert.InRange(scales.FindIndex(peak, x => x < 1.01f) - peak, 13, 17);   // back down in 0.25 s
+        int trough = scales.IndexOf(scales.Skip(peak).Take(30).Min(), peak);
+        Assert.InRange(trough - peak, 14, 16);   // back down in 0.25 s
 
         var arrow = popup._bonusWheel!._arrow!;
         Time.timeScale = 0f;

@@ -50,6 +50,31 @@ public sealed class StatusDisplayTests : HudFixture
     }
 
     [Fact]
+    public void Every_fighter_colour_gives_hearts_icon_and_bar_that_read_against_their_plates()
+    {
+        var colours = PlayerColorManager.playerColors.Select(c => c.color).Concat(SO_GamePlaySetting.shared.AI_Colors)
+            .Append(SO_GamePlaySetting.shared.youColor).Append(Color.black).Distinct().ToList();
+        foreach (var colour in colours)
+        {
+            var panel = UIPlayerLifePanel.PF_LifePanel.Instantiate<UIPlayerLifePanel>();
+            panel.SetLifeColor(colour);
+            var plate = panel._panel!.color;
+            foreach (var heart in panel.LifeImages)
+            {
+                var inner = heart.transform.children[0].gameObject.GetComponent<Image>()!.color;
+                Assert.True(HudContrast.Contrast(inner, plate) >= HudContrast.MinContrast, $"heart of {colour} on {plate}");
+            }
+            Assert.True(HudContrast.Contrast(panel._avatarImage!.color, UIPlayerLifePanel.discColor) >= HudContrast.MinContrast, $"icon of {colour}");
+
+            var bar = UI_PlayerHPBar.pf_hpBar.Instantiate<UI_PlayerHPBar>();
+            bar.SetColor(colour);
+            Assert.True(HudContrast.Contrast(bar._greenBar!.color, HudKit.PanelDark) >= HudContrast.MinContrast, $"bar of {colour}");
+            EngineObject.Destroy(panel.gameObject);
+            EngineObject.Destroy(bar.gameObject);
+        }
+    }
+
+    [Fact]
     public void The_red_part_trails_a_hit_and_catches_up()
     {
         var you = Battle().YouPlayer!;

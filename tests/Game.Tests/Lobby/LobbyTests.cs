@@ -61,7 +61,7 @@ public sealed class LobbyTests : LobbyFixture
         PlayerInfo.skill_slot2 = 1001;
         PlayerInfo.eqm_head_id = -1;
         lobby.player.playerEquipment!.RemoveEqm(Equipment.Parts.Head);
-        Click(lobby._skillSetupScreen!._btnBack!);
+        Tap(Key.Escape);
         Assert.Equal(1002, slots.GetSkill(1)!.id);
         Assert.Equal(1001, slots.GetSkill(2)!.id);
         host.Run(0.5f);

@@ -116,13 +116,11 @@ public sealed class RewardPopupTests : LobbyFixture
         var lobby = ReturningPlayer();
         var gift = lobby._giftButton!.GetComponentInChildren<UI_NotifyDot>()!;
         var skills = lobby._skillTab!.GetComponentInChildren<UI_NotifyDot>()!;
-        var shop = lobby._shopTab!.GetComponentInChildren<UI_NotifyDot>()!;
         host.Run(0.9f);
         Assert.False(gift.isShown);
         host.Run(0.2f);
         Assert.True(gift.isShown);
         Assert.Equal(1, skills.count); // today's free spin
-        Assert.False(shop.isShown);    // the top league has not grown since the first look
     }
 
     [Fact]
