@@ -15,12 +15,16 @@ public sealed partial class SettingScreen
     public static readonly Vector2 stepSize = new(64, 64);
     public const float gap = 18f;
 
+    /// <summary>The card fits its rows: restart and lobby are shown in a battle only.</summary>
+    public static Vector2 CardSize(bool battle) => battle ? cardSize : cardSize - new Vector2(0, 2 * (buttonSize.Y + gap));
+
     public static readonly Template pf_screen = new("SettingScreen", go =>
     {
         var canvas = UIKit.MakeCanvas(go, UISortOrders.settings);
         var screen = go.AddComponent<SettingScreen>();
         var card = LobbyKit.Popup(canvas.rectTransform, "settings", cardSize);
         screen._settingPanel = card.gameObject;
+        screen._card = card;
         var stack = UIKit.Fill(card, "stack", new Vector2(0, 40), new Vector2(0, -40));
         var layout = stack.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = gap;

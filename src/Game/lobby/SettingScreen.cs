@@ -25,6 +25,7 @@ public sealed partial class SettingScreen : UIScreen
     public const string restartQuestion = "restart battle?";
 
     public GameObject? _settingPanel;
+    public RectTransform? _card;
     public GameObject? _restartButton;
     public GameObject? _lobbyButton;
     public Label? _title;
@@ -60,6 +61,8 @@ public sealed partial class SettingScreen : UIScreen
             _title.text = battle ? titleBattleText : titleLobbyText;
         if (_closeLabel != null)
             _closeLabel.text = battle ? resumeText : closeText;
+        if (_card != null)
+            _card.sizeDelta = CardSize(battle);
     }
 
     public void ShowSettingPanel()

@@ -75,7 +75,7 @@ public sealed partial class UI_PlayerInfoScreen
         screen._boxGrid = UIKit.Fill(avatars, "grid", new Vector2(20, 20), new Vector2(-20, -100));
         var grid = screen._boxGrid.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = UI_AvatarSelectionBox.size;
-        grid.spacing = new Vector2(12, 12);
+        grid.spacing = new Vector2(8, 12);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 4;
         grid.childAlignment = TextAnchor.UpperCenter;
