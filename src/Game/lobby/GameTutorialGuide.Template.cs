@@ -11,6 +11,8 @@ public sealed partial class GameTutorialGuide
     public static readonly Vector2 bubbleSize = new(520, 120);
     public const float bubbleLift = 200f;
     public const float arrowGap = 40f;
+    /// <summary>Where the ranking screen's lobby button sits, from the bottom centre: the first hint points at it.</summary>
+    public static readonly Vector2 rankingLobbyButton = new(-280, 170);
 
     public static readonly Template pf_guide = new("GameTutorialGuide", go =>
     {
@@ -26,7 +28,7 @@ public sealed partial class GameTutorialGuide
         var bottom = new Vector2(0.5f, 0f);
         float tabStep = GameLobby.tabSize.X + GameLobby.tabSpacing;
         var overTabs = GameLobby.tabsPosition + new Vector2(0, bubbleLift);
-        guide._goLobby = Bubble(hints, "go lobby", goLobbyText, bottom, new Vector2(0, 420), -90f, guide.GotoLobby);
+        guide._goLobby = Bubble(hints, "go lobby", goLobbyText, bottom, rankingLobbyButton + new Vector2(0, bubbleLift), -90f, guide.GotoLobby);
         guide._goStats = Bubble(hints, "go stats", goStatsText, bottom, overTabs - new Vector2(tabStep, 0), -90f, guide.GotoStats);
         guide._goSkill = Bubble(hints, "go skill", goSkillText, bottom, overTabs, -90f, guide.GotoSkill);
         guide._checkShopBubble = Bubble(hints, "shop bubble", shopText, bottom, overTabs + new Vector2(tabStep, 0), -90f, () => guide._checkShopBubble?.SetActive(false));
