@@ -139,6 +139,13 @@ public sealed partial class UI_RankingScreen : UIScreen
 
     protected override void Start() => Setup();
 
+    // Enter is Play, as Escape is Lobby (the stack routes Escape; Enter only reaches the screen on top).
+    protected override void Update()
+    {
+        if (ScreenStack.top == this && Input.GetKeyDown(Key.Enter))
+            OnPressPlay();
+    }
+
     protected override void OnDestroy() => UnbindButtons();
 
     public override void Back()

@@ -159,8 +159,22 @@ public sealed class RankingScreenTests : AfterBattleFixture
         screen.OnPressPlay();
         screen.OnPressLobby();
         Tap(Key.Escape);
+        Tap(Key.Enter);
         Assert.Equal(["play"], _left);
         Assert.True(screen.hasLeft);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, "play")]
+    [InlineData(Key.Escape, "lobby")]
+    public void EnterPlaysOnAndEscapeGoesToTheLobby(Key key, string where)
+    {
+        PlaceIn(league: 1, rank: 100, points: 120);
+        EndBattle(won: false, points: -15);
+        var screen = Watch(ToRanking(won: false));
+        Assert.True(Settle(screen));
+        Tap(key);
+        Assert.Equal([where], _left);
     }
 
     [Fact]
