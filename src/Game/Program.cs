@@ -40,9 +40,10 @@ public static class Program
         using var hold = DataFolderLock.TryAcquire(folder, out var problem, out var why);
         if (hold == null)
         {
+            int code = DataFolderError(why);
             if (problem == DataFolderProblem.InUse && !options.Headless)
                 ShowFolderInUse(folder, options);
-            return DataFolderError(why);
+            return code;
         }
 
         SqliteKeyValueStore? store = null;
@@ -59,18 +60,31 @@ public static class Program
                 return DataFolderError($"cannot open the saves in {folder}: {e.Message}");
             }
             PlayerPrefs.Store = store;
-            gameplay.GameStartup.Prepare(options.Offline);
-            if (options.Bot)
+            // The data and the font are made while the window opens; the first scene waits for them.
+            var prepared = Task.Run(() => gameplay.GameStartup.Prepare(options.Offline));
+            void Start()
             {
-                gameplay.PlayerBot.DriveEveryBattle();
-                gameplay.ScreenBot.AnswerEveryScreen();
+                prepared.GetAwaiter().GetResult();
+                gameplay.GameStartup.CreateGameWideObjects();
+                if (options.Bot)
+                {
+                    gameplay.PlayerBot.DriveEveryBattle();
+                    gameplay.ScreenBot.AnswerEveryScreen();
+                }
+                Log.Info($"[app] {Title} starting in {scene}, data folder {folder}");
+                SceneManager.LoadScene(scene);
             }
-            Log.Info($"[app] {Title} starting in {scene}, data folder {folder}");
-            SceneManager.LoadScene(scene);
             if (options.Headless)
+            {
+                Start();
                 RunHeadless(options.Frames);
+            }
             else
-                new WindowHost(new WindowOptions(Title, Msaa: gameplay.GameSetting.antialiasing)).Run(options.Frames ?? 0, options.ScreenshotPath);
+            {
+                var host = new WindowHost(new WindowOptions(Title, Msaa: gameplay.GameSetting.antialiasing));
+                host.opened += Start;
+                host.Run(options.Frames ?? 0, options.ScreenshotPath);
+            }
             return 0;
         }
         catch (Exception e)
@@ -96,10 +110,9 @@ public static class Program
             SceneManager.LoadScene(DataFolderInUseScene.Name);
             new WindowHost(new WindowOptions(Title)).Run(options.Frames ?? 0, options.ScreenshotPath);
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
-            // No display: the line on the console says it all.
-            Console.Error.WriteLine($"{Title}: {e.Message}");
+            // No display: the line already on the console says it all.
         }
     }
 

@@ -61,6 +61,17 @@ public sealed class SaveSnapshot
         {
             Log.LineWritten -= OnLine;
         }
+        foreach (var json in Directory.GetFiles(folder, "*.json"))
+        {
+            try
+            {
+                using var _ = System.Text.Json.JsonDocument.Parse(File.ReadAllText(json));
+            }
+            catch (System.Text.Json.JsonException e)
+            {
+                snapshot.damage.Add($"{Path.GetFileName(json)}: {e.Message}");
+            }
+        }
         foreach (var aside in Directory.GetFiles(folder, "*.corrupt-*"))
             snapshot.damage.Add("moved aside: " + Path.GetFileName(aside));
         return snapshot;

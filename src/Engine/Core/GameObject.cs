@@ -13,6 +13,12 @@ public sealed class GameObject : EngineObject
     private int _layer;
     private RectTransform? _rectTransform;
 
+    // Set on the root of a copy of a reused template (see TemplatePool).
+    internal Template? pooledBy;
+    internal int poolUse;
+    internal bool inPool;
+    internal ParticleSystem[]? keptParticles;
+
     public GameObject(string name = "GameObject")
     {
         this.name = name;

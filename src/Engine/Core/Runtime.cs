@@ -24,7 +24,7 @@ public static class Runtime
     private static readonly List<Behaviour?> Behaviours = new();
     private static bool _behavioursDirty;
     private static readonly List<IFrameSystem> Systems = new();
-    private static readonly List<(EngineObject obj, bool immediate)> DestroyQueue = new();
+    private static readonly List<(EngineObject obj, bool putAway)> DestroyQueue = new();
     private static readonly List<Component> BuildAdded = new();
     private static int _buildDepth;
 
@@ -101,6 +101,7 @@ public static class Runtime
             Call(Systems[i], Hook.AfterUpdate);
         Routines.ResumeAfterUpdate();
         DelayedCalls.RunDue();
+        TemplatePool.RunDue();
 
         count = Behaviours.Count;
         for (int i = 0; i < count; i++)
@@ -282,6 +283,13 @@ public static class Runtime
             return;
         if (obj is Transform)
             throw new InvalidOperationException("destroy the game object, not its transform");
+        if (obj is GameObject { pooledBy: not null, inPool: false } kept)
+        {
+            TemplatePool.Release(kept, delay);
+            return;
+        }
+        if (obj is GameObject { pooledBy: not null, inPool: true })
+            return; // already put away: a late destroy from a former holder
         if (delay > 0f)
             DelayedCalls.Schedule(null, () => Destroy(obj, 0f), delay, 0f);
         else
@@ -291,9 +299,18 @@ public static class Runtime
     private static void FlushDestroyQueue()
     {
         for (int i = 0; i < DestroyQueue.Count; i++)
-            DestroyNow(DestroyQueue[i].obj);
+        {
+            var (obj, putAway) = DestroyQueue[i];
+            if (putAway)
+                TemplatePool.PutAway((GameObject)obj);
+            else
+                DestroyNow(obj);
+        }
         DestroyQueue.Clear();
     }
+
+    /// <summary>A kept copy of a reused template goes away at the end of the frame, as a destroyed object would.</summary>
+    internal static void QueuePutAway(GameObject instance) => DestroyQueue.Add((instance, true));
 
     internal static void DestroyNow(EngineObject? obj)
     {

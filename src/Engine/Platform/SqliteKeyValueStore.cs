@@ -177,7 +177,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Cache(row);
         foreach (var (key, found, kept) in rows.Clamped)
         {
-            Log.Warning($"[prefs] \"{key}\" held {found}, more than an int holds; kept {kept}");
+            Log.Warning($"[prefs] \"{key}\" held {found}, beyond the range of an int; kept {kept}");
             Upsert(key, BoxedKindInt, kept);
             _cache.SetInt(key, kept);
         }

@@ -20,12 +20,20 @@ public sealed class ScreenBot : Behaviour
     public float m_RewardsButtonChance = 0.3f;
     /// <summary>Chance that the ranking screen leads to the lobby rather than the next battle.</summary>
     public float m_LobbyChance = 0.125f;
+    /// <summary>Real seconds the bot stays in the lobby with no screen open before it presses Play.</summary>
+    public float m_LobbyWait = 3f;
+    /// <summary>Chance that, after the lobby wait, the bot opens a page (skills, stats or shop) rather than playing.</summary>
+    public float m_PageChance = 0.6f;
+    /// <summary>Pages the bot visits at most between two battles.</summary>
+    public int m_PagesPerVisit = 2;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
-    private Behaviour? _seen;
+    private UIScreen? _seen;
     private float _answerAt;
     private bool _rewardsButtonSeen;
+    private float _lobbyPlayAt = -1f;
+    private int _pagesThisVisit;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -49,8 +57,10 @@ public sealed class ScreenBot : Behaviour
         {
             _seen = null;
             MaybePressRewardsButton();
+            PlayFromLobby();
             return;
         }
+        _lobbyPlayAt = -1f;
         if (shown != _seen)
         {
             _seen = shown;
@@ -66,7 +76,7 @@ public sealed class ScreenBot : Behaviour
     // The simulated video: wait for the reward, then close it.
     private static bool FinishVideo()
     {
-        var video = FindObjectOfType<RewardedVideoOverlay>();
+        var video = Adz.Instance ? Adz.Instance!.mediation.overlay : null;   // no search each frame
         if (video == null || !video.playing)
             return false;
         if (video.secondsLeft <= 0f)
@@ -85,6 +95,42 @@ public sealed class ScreenBot : Behaviour
         if (shown && !_rewardsButtonSeen && _random.NextDouble() < m_RewardsButtonChance)
             offer!.ShowRewardsScreen();
         _rewardsButtonSeen = shown;
+    }
+
+    // In the lobby with nothing open: a short look around, a page or two now and then, then the next ranked battle.
+    private void PlayFromLobby()
+    {
+        var lobby = GameLobby.Instance;
+        if (lobby == null || !lobby)
+        {
+            _pagesThisVisit = 0;
+            _lobbyPlayAt = -1f;
+            return;
+        }
+        if (lobby.state != GameLobby.State.Lobby)
+        {
+            _lobbyPlayAt = -1f;
+            return;
+        }
+        if (_lobbyPlayAt < 0f)
+            _lobbyPlayAt = Time.unscaledTime + m_LobbyWait;
+        else if (Time.unscaledTime >= _lobbyPlayAt)
+        {
+            _lobbyPlayAt = -1f;
+            if (_pagesThisVisit < m_PagesPerVisit && _random.NextDouble() < m_PageChance)
+            {
+                _pagesThisVisit++;
+                switch (_random.Next(3))
+                {
+                    case 0: lobby.OnPressSkill(); break;
+                    case 1: lobby.OnPressStats(); break;
+                    default: lobby.OnPressShop(); break;
+                }
+                return;
+            }
+            _pagesThisVisit = 0;
+            lobby.OnPressPlay();
+        }
     }
 
     /// <summary>Answers one screen; false while it is not ready for an answer yet.</summary>
@@ -154,9 +200,83 @@ public sealed class ScreenBot : Behaviour
             case TutorialScreen tutorial:
                 tutorial.OnClose();
                 return true;
+            case UI_LogingBonus loginBonus:
+                if (loginBonus._claimed)
+                    loginBonus.OnClose();
+                else if (Take())
+                    loginBonus.OnPressX5();
+                else
+                    loginBonus.OnPressNormal();
+                return true;
+            case UI_DailyRewardsPopup daily:
+                if (!daily.isPanelShown)
+                    return false;
+                if (Take())
+                    daily.OnGetRewards();
+                else
+                    daily.OnNoThanks();
+                return true;
+            case UI_GetCoinPopup freeCoins:
+                if (Take())
+                    freeCoins.OnWatch();
+                else
+                    freeCoins.OnClose();
+                return true;
+            case SettingScreen settings:
+                settings.HideSettingPanel();
+                return true;
+            case LobbySkill skills:
+                AnswerSkills(skills);
+                return true;
+            case SkillGachaResultScreen result:
+                if (!result.acceptsClose)
+                    return false;
+                result.Dismiss();
+                return true;
+            case UI_SkillUpSummaryScreen summary:
+                if (!summary.acceptsClose)
+                    return false;
+                summary.Close();
+                return true;
+            case LobbyStats stats:
+                AnswerStats(stats);
+                return true;
             default:
                 screen.Back();
                 return true;
         }
+    }
+
+    // The skills page: the tutorial's free spin; otherwise now and then a spin it can pay for, or a skill
+    // equipped; else back to the lobby.
+    private void AnswerSkills(LobbySkill page)
+    {
+        if (page._tutorial != null && page._tutorial.isActiveAndEnabled)
+        {
+            page._tutorial.OnSpin();
+            return;
+        }
+        double r = _random.NextDouble();
+        if (r < 0.3 && CoinManager.HasEnoughtCoins(page._currentGachaPrice))
+            page.OnSpin(false);
+        else if (r < 0.6 && page._boxList.FindAll(b => !b.isLocked && b.interactable) is { Count: > 0 } owned)
+            owned[_random.Next(owned.Count)].OnClick();
+        else
+            page.Close();
+    }
+
+    // The stats page: the tutorial's free attack level; otherwise an upgrade it can pay for, now and then; else back.
+    private void AnswerStats(LobbyStats page)
+    {
+        if (page.isTutorialRunning)
+        {
+            page._attackBar?.OnPressUpgrade();
+            return;
+        }
+        var bar = _random.NextDouble() < 0.5 ? page._attackBar : page._defenseBar;
+        if (bar != null && CoinManager.HasEnoughtCoins(bar.cost) && Take())
+            bar.OnPressUpgrade();
+        else
+            page.Back();
     }
 }

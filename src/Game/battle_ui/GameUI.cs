@@ -12,14 +12,14 @@ namespace gameplay;
 /// </summary>
 public sealed class GameUI : Behaviour
 {
-    public const int sortingOrder = 20;
+    public const int sortingOrder = UISortOrders.sceneCanvas;
     public const string path_skillTutorial = "Tutorials/ui_skill_clip";
     public const string path_skillEqmTutorial = "Tutorials/ui_skill_eqm_clip";
 
     public static GameUI? Instance { get; private set; }
 
-    /// <summary>What the settings button opens: the battle's pause menu, found in the scene on first use.</summary>
-    public BattlePauseMenu? settingScreen;
+    /// <summary>What the settings button (and Escape with no screen open) opens: the settings, which also pause the battle.</summary>
+    public SettingScreen? settingScreen;
     public Template? pf_rankingScreen;
     public Template? pf_uiGodModePopup;
     public RectTransform? _rect;
@@ -36,6 +36,8 @@ public sealed class GameUI : Behaviour
         _rect = GetComponent<RectTransform>();
     }
 
+    protected override void Start() => ScreenStack.SetEscapeWithoutScreen(OpenSetting);
+
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -49,9 +51,16 @@ public sealed class GameUI : Behaviour
     /// <summary>The settings button's press.</summary>
     public void OpenSetting()
     {
-        settingScreen ??= FindObjectOfType<BattlePauseMenu>();
-        if (settingScreen != null && !settingScreen.isOpen && BattlePauseMenu.CanPause())
-            settingScreen.Open();
+        if (settingScreen != null && !settingScreen.isOpen && CanPause())
+            settingScreen.ShowSettingPanel();
+    }
+
+    /// <summary>Only while the battle is being fought and nothing else has paused the game (an offer stops time).</summary>
+    public static bool CanPause()
+    {
+        var gp = GamePlay.Instance;
+        var gm = GameManager.Instance;
+        return gp != null && gp && gp.isPlay && !gp.isGameOver && gm != null && gm && !gm.isGamePaused && Time.timeScale > 0f;
     }
 
     /// <summary>The god-mode offer, or null when there is none to show (the battle then sets up at once).</summary>
@@ -106,6 +115,7 @@ public sealed class GameUI : Behaviour
         ui._settingButton = rt.gameObject;
         ui.pf_uiGodModePopup = UI_GodModePopup.pf_uiGodModePopup;
         ui.pf_rankingScreen = UI_RankingScreen.pf_rankingScreen;
+        ui.settingScreen = SettingScreen.pf_screen.Instantiate<SettingScreen>();
         // Beside the battle-end popup's reward card, over its dim ground.
         UI_DisplayBattleBonusCoins.Create(canvas.rectTransform, new Vector2(-735, -60));
         UI_GetItemBox.Create(canvas.rectTransform, new Vector2(-78, -190));

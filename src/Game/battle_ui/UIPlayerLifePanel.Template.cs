@@ -10,6 +10,8 @@ public sealed partial class UIPlayerLifePanel
 {
     public const float panelWidth = 252f;
     public const float panelHeight = 84f;
+    /// <summary>The disc behind the fighter's icon.</summary>
+    public static readonly Color discColor = new(0.06f, 0.07f, 0.1f, 0.7f);
 
     public static readonly Template PF_LifePanel = new("PF_LifePanel", Build);
 
@@ -30,7 +32,7 @@ public sealed partial class UIPlayerLifePanel
         HudKit.Img(gloss, new Color(1, 1, 1, 0.08f), radius: 16f);
 
         var disc = UIKit.Element(plate, "avatar disc", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(66, 66));
-        HudKit.Img(disc, new Color(0.06f, 0.07f, 0.1f, 0.7f), GameIcons.disc);
+        HudKit.Img(disc, discColor, GameIcons.disc);
         var avatar = UIKit.Element(disc, "avatar", centre, new Vector2(0, 1), new Vector2(54, 54));
         panel._avatarImage = HudKit.Img(avatar, Color.white, GameIcons.stickFigure(GameIcons.Pose.Stand));
 

@@ -71,7 +71,11 @@ public sealed class UI_ComboCount : Behaviour
 
     private static BitmapNumberRenderer Number(RectTransform parent, string name, Color color)
     {
-        var rt = UIKit.Element(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(10, 10));
+        var rt = UIKit.Element(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(360, 150));
+        // The digits stand side by side, centred; hidden slots take no room.
+        var row = rt.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = -34f;
+        row.childAlignment = TextAnchor.MiddleCenter;
         for (int i = 0; i < 4; i++)
         {
             var slot = UIKit.Element(rt, "digit " + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 150));

@@ -83,8 +83,10 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         _listened = player;
     }
 
+    /// <summary>The bar in the fighter's colour, made light enough to read on the dark frame (a black fighter's bar too).</summary>
     public void SetColor(Color color)
     {
+        color = HudContrast.ReadableOn(color, HudKit.PanelDark with { a = 1f });
         if (_greenBar != null)
             _greenBar.color = color;
         if (_redBar != null)
@@ -148,6 +150,9 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         if (_isYou)
             ShowName(respawnNameTime);
     }
+
+    /// <summary>The lobby's fighter: no health bar, name or edge arrow, only the marker over it.</summary>
+    public void HideBarNameAndMark() => OnOut();
 
     private void OnOut()
     {

@@ -20,6 +20,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public const float adWaitStep = 0.5f;
     public const float nextStepAfterClaim = 1.5f;
     public const float nextStepAfterDecline = 0.1f;
+    /// <summary>The bonus panel swells to this and back, endlessly, while the wheel swings.</summary>
+    public const float bonusPulseScale = 1.1f;
+    public const float bonusPulseTime = 0.25f;
     public const float panelWait = 0.25f;
     public const float skillCardWait = 2.3f;
     public const float noSkillWait = 0.15f;
@@ -223,7 +226,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         {
             FollowWheel(true);
             if (_subRewardsPanelBonus != null)
-                AddScaleTo.Beat(_subRewardsPanelBonus.gameObject, 1.1f, 1.6f);
+                AddScaleTo.Add(_subRewardsPanelBonus.gameObject, Vector3.One, new Vector3(bonusPulseScale), bonusPulseTime, loopCount: -1, ease: Ease.Linear, unscaledTime: false);
         }
         else
             _bonusWheel?.Stop();

@@ -75,6 +75,8 @@ public static class FighterTemplate
         area.AddComponent<PlayerAttackArea>();
 
         player.playerCharacter = StickFigure.Build(go.transform);
+        // The stick figure is the starting character's model.
+        player.playerCharacter.character = CharacterDataBase.shipped.GetPlayerCharacter(0);
         player.playerShield = BuildShield(go.transform);
     }
 

@@ -4,13 +4,15 @@ using Engine;
 namespace gameplay;
 
 /// <summary>
-/// Where something can be hit: forwards a hit to its owner (a fighter or an item box), or lets it pass
-/// through when it has none. At most one owner is set.
+/// Where something can be hit: forwards a hit to its owner (a fighter, an item box, or another target such
+/// as the training dummy), or lets it pass through when it has none. At most one owner is set.
 /// </summary>
 public sealed class HurtBox : Behaviour, IDamage
 {
     public Player? player;
     public ItemBox? itemBox;
+    /// <summary>What takes the hits when no fighter or item box owns the box.</summary>
+    public IDamage? damageable;
     private Collider? _col;
 
     public Collider? collider => _col ??= GetComponent<Collider>();
@@ -19,7 +21,7 @@ public sealed class HurtBox : Behaviour, IDamage
     {
         gameObject.layer = GameLayers.HurtBox;
         _ = collider;
-        if (player != null || itemBox != null)
+        if (player != null || itemBox != null || damageable != null)
             return;
         player = GetComponentInParent<Player>(true);
         if (player == null)
@@ -39,7 +41,7 @@ public sealed class HurtBox : Behaviour, IDamage
             return player.GotDamage(attackDir, atkPoint, atkImpact, isCritical, attackerID);
         if (itemBox != null)
             return itemBox.GotDamage(atkPoint, attackerID);
-        return -1f;
+        return damageable?.GotDamage(attackDir, atkPoint, atkImpact, isCritical, attackerID) ?? -1f;
     }
 
     public void GotDamage() => Log.Info("got damage");

@@ -34,9 +34,10 @@ public sealed class Boot : Behaviour
 
     public bool _startInit { get; private set; }
 
-    /// <summary>Builds the "Boot" scene: the boot object and the (hidden) notification object.</summary>
+    /// <summary>Builds the "Boot" scene: the title and spinner, the boot object and the (hidden) notification object.</summary>
     public static void BuildBootScene()
     {
+        gameplay.BootSplash.Show();
         if (ServiceSettings.Current.skipConnectivityCheck)
             Reachability.SkipCheck = true;
         var notification = new GameObject("game_notification");

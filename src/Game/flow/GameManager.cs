@@ -55,7 +55,8 @@ public sealed class GameManager : Behaviour
         InitData();
     }
 
-    private static void InitData()
+    /// <summary>Loads the progression in its order: ranking, coins, stats, skills, profile. Check scenes that start without the game manager call it too.</summary>
+    public static void InitData()
     {
         RankManager.LoadData();
         CoinManager.Load();

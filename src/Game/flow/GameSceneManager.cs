@@ -75,9 +75,8 @@ public sealed class GameSceneManager : Behaviour
         {
             yield return new WaitForSeconds(1f);
         }
-        // Sounds are made from the start of the game; the few still missing hold the load, not a battle frame.
-        while (!SoundBank.Step())
-            yield return null;
+        // Sounds are made from the start of the game; whatever is still missing is finished here, not in a battle frame.
+        SoundBank.Finish();
         // The load replaces this scene, routine and all, so the notice rides on the operation itself.
         var op = SceneManager.LoadSceneAsync(scene);
         op.completed += _ => onSceneLoaded?.Invoke(scene);

@@ -26,6 +26,15 @@ public static class SoundBank
         _making!.Wait();
     }
 
+    /// <summary>Waits for whatever is not made yet and uploads the rest at once: the end of the loading screen.</summary>
+    public static void Finish()
+    {
+        MakeNow();
+        while (!Step())
+        {
+        }
+    }
+
     /// <summary>
     /// Called once a frame by the loading screen: uploads a few of the made effects to the current
     /// device. True once everything is made and uploaded.

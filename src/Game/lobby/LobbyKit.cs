@@ -13,6 +13,8 @@ public static class LobbyKit
 {
     // Colours.
     public static readonly Color PageBackground = new(0.06f, 0.08f, 0.16f, 0.94f);
+    /// <summary>The ground of a page that shows the lobby fighter behind its cards.</summary>
+    public static readonly Color PageSeeThrough = new(0.06f, 0.08f, 0.16f, 0.2f);
     public static readonly Color TitleBar = new(0.11f, 0.14f, 0.27f, 1f);
     public static readonly Color Card = new(0.15f, 0.19f, 0.33f, 0.97f);
     public static readonly Color CardLight = new(0.22f, 0.27f, 0.44f, 1f);
@@ -82,6 +84,17 @@ public static class LobbyKit
     /// <summary>A skip ticket.</summary>
     public static Sprite ticket => TicketSprite.Value;
 
+    private static readonly Lazy<Sprite> LockSprite = new(() => UIKit.Painted("icon_lock", 96, (p, s) =>
+    {
+        p.FillRoundedRect(s * 0.26f, s * 0.12f, s * 0.48f, s * 0.5f, s * 0.24f, new Color(0.85f, 0.87f, 0.95f));
+        p.FillRoundedRect(s * 0.36f, s * 0.24f, s * 0.28f, s * 0.4f, s * 0.14f, Color.clear);
+        p.FillRoundedRect(s * 0.18f, s * 0.42f, s * 0.64f, s * 0.48f, s * 0.08f, new Color(0.85f, 0.87f, 0.95f));
+        p.FillCircle(s * 0.5f, s * 0.62f, s * 0.07f, new Color(0.3f, 0.32f, 0.42f));
+    }));
+
+    /// <summary>A padlock: the mark of what is not unlocked yet.</summary>
+    public static Sprite padlock => LockSprite.Value;
+
     private static readonly Lazy<Sprite?[]> PriceSprites = new(() => [coin]);
 
     /// <summary>Lets <paramref name="label"/> draw "&lt;sprite index=0&gt;" as the coin.</summary>
@@ -95,10 +108,10 @@ public static class LobbyKit
     /// A full-screen page: a backdrop that catches the pointer, a title bar with the title and a back
     /// button (top left) bound to <paramref name="onBack"/>. Returns the content area under the bar.
     /// </summary>
-    public static RectTransform Page(RectTransform root, string title, Action onBack, out Button back)
+    public static RectTransform Page(RectTransform root, string title, Action onBack, out Button back, Color? background = null)
     {
         var page = UIKit.Fill(root, "page");
-        UIKit.Rounded(page, PageBackground, 0f).raycastTarget = true;
+        UIKit.Rounded(page, background ?? PageBackground, 0f).raycastTarget = true;
         var bar = UIKit.Element(page, "title bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, TitleBarHeight));
         UIKit.Rounded(bar, TitleBar, 0f);
         var label = UIKit.Text(bar, "title", title, TitleSize, TextAnchor.MiddleCenter, Text);
@@ -116,6 +129,14 @@ public static class LobbyKit
         return rt;
     }
 
+    /// <summary>A popup: a dim backdrop that catches the pointer and a card of <paramref name="size"/> in the middle.</summary>
+    public static RectTransform Popup(RectTransform root, string name, Vector2 size)
+    {
+        var screen = UIKit.Fill(root, name);
+        UIKit.Rounded(screen, Dim, 0f).raycastTarget = true;
+        return CardAt(screen, "card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+    }
+
     /// <summary>A pill button with a label.</summary>
     public static Button Button(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, float textSize = 40f)
     {
@@ -124,6 +145,19 @@ public static class LobbyKit
         var label = UIKit.Text(rt, "label", text, textSize, TextAnchor.MiddleCenter, Text);
         UIKit.Stretch(label.rectTransform, new Vector2(16, 0), new Vector2(-16, 0));
         return UIKit.Clickable(rt, onClick);
+    }
+
+    /// <summary>A pill button that plays an ad (or spends a skip ticket): the ad mark on its left, the label beside it.</summary>
+    public static Button AdButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, out GameObject adMark, float textSize = 40f)
+    {
+        var button = Button(parent, name, text, anchor, position, size, color, onClick, textSize);
+        var rt = button.GetComponent<RectTransform>()!;
+        float mark = size.Y * 0.62f;
+        var ad = UIKit.Element(rt, "ad", new Vector2(0f, 0.5f), new Vector2(size.Y * 0.4f, 0), new Vector2(mark, mark));
+        UIKit.Picture(ad, EndScreenKit.adIcon, Text).raycastTarget = false;
+        adMark = ad.gameObject;
+        UIKit.Stretch(button.GetComponentInChildren<Label>()!.rectTransform, new Vector2(size.Y * 0.4f + mark + 8f, 0), new Vector2(-16, 0));
+        return button;
     }
 
     /// <summary>A round button showing an icon.</summary>

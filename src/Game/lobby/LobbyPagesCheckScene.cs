@@ -19,6 +19,12 @@ public static class LobbyPagesCheckScene
 
     public static void Build()
     {
+        if (GameManager.Instance == null)
+            GameManager.InitData();
+        if (AudioManager.Instance == null)
+            new GameObject("audio_manager").AddComponent<AudioManager>().UseGameMusic();
+        if (korvi.adz.Adz.Instance == null)
+            new GameObject("adz").AddComponent<korvi.adz.Adz>();
         SceneCamera.Create(new Vector3(0, 1.6f, -7f), new Vector3(0, 1f, 0));
         var floor = new GameObject("floor");
         floor.transform.position = new Vector3(0, -0.5f, 0);

@@ -14,16 +14,15 @@ public sealed partial class LobbySkill
     private static readonly float GridWidth = Columns * UI_SkillBox.size.X + (Columns - 1) * GridSpacing + 2 * GridSpacing;
     private static readonly Vector2 PanelSize = new(1920f - GridWidth - 3 * Margin, 1080f - LobbyKit.TitleBarHeight - 2 * Margin);
     private static readonly Vector2 SlotSize = new(140, 140);
-    private static readonly Vector2 SpinSize = new(600, 96);
-    private const float SpinGap = 16f;
+    private static readonly Vector2 SpinSize = new(600, 84);
+    private const float SpinGap = 14f;
 
     public static readonly Template pf_screen = new("LobbySkill", go =>
     {
         var root = go.AddComponent<RectTransform>();
         UIKit.Stretch(root, Vector2.Zero, Vector2.Zero);
         var page = go.AddComponent<LobbySkill>();
-        var content = LobbyKit.Page(root, titleText, page.OnPressBack, out var back);
-        page._btnBack = back;
+        var content = LobbyKit.Page(root, titleText, page.OnPressBack, out _);
         page.pf_skillGachaResultScreen = SkillGachaResultScreen.pf_skillGachaResultScreen;
 
         var view = UIKit.Element(content, "skills", new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(GridWidth, PanelSize.Y));
@@ -48,23 +47,23 @@ public sealed partial class LobbySkill
             SlotIcon(panel, page, 1, -SlotSize.X * 0.9f),
             SlotIcon(panel, page, 2, SlotSize.X * 0.9f),
         ];
-        page._skillDescText = LobbyKit.Line(panel, "description", "", 40f, -300f, 150f, LobbyKit.Text);
+        page._skillDescText = LobbyKit.Line(panel, "description", "", 40f, -290f, 120f, LobbyKit.Text);
 
-        LobbyKit.Line(panel, "gacha level title", gachaLvTitle, 32f, -405f, 44f, LobbyKit.TextDim);
-        var level = UIKit.Element(panel, "gacha level", new Vector2(0.5f, 1f), new Vector2(-250, -470), new Vector2(90, 90));
-        UIKit.Rounded(level, LobbyKit.Rarity3, 45f);
-        page._gachaLvText = UIKit.Text(level, "text", "1", 50f, TextAnchor.MiddleCenter, LobbyKit.PageBackground);
+        LobbyKit.Line(panel, "gacha level title", gachaLvTitle, 30f, -372f, 40f, LobbyKit.TextDim);
+        var level = UIKit.Element(panel, "gacha level", new Vector2(0.5f, 1f), new Vector2(-250, -392), new Vector2(76, 76));
+        UIKit.Rounded(level, LobbyKit.Rarity3, 38f);
+        page._gachaLvText = UIKit.Text(level, "text", "1", 44f, TextAnchor.MiddleCenter, LobbyKit.PageBackground);
         UIKit.Stretch(page._gachaLvText.rectTransform, Vector2.Zero, Vector2.Zero);
-        page._gachaLvBar = LobbyKit.Bar(panel, "gacha bar", new Vector2(0.5f, 1f), new Vector2(50, -495), new Vector2(480, 40), LobbyKit.Rarity3);
+        page._gachaLvBar = LobbyKit.Bar(panel, "gacha bar", new Vector2(0.5f, 1f), new Vector2(50, -410), new Vector2(480, 40), LobbyKit.Rarity3);
         var progress = page._gachaLvBar.transform.parent!.GetComponent<RectTransform>()!;
         page._gachaLvProgressText = UIKit.Text(progress, "progress", "0/5", 28f, TextAnchor.MiddleCenter, LobbyKit.Text);
         UIKit.Stretch(page._gachaLvProgressText.rectTransform, Vector2.Zero, Vector2.Zero);
 
-        LobbyKit.Line(panel, "odds title", oddsTitle, 30f, -560f, 40f, LobbyKit.TextDim);
-        page._txtOdds = LobbyKit.Line(panel, "odds", "", 28f, -615f, 80f, LobbyKit.Text);
+        LobbyKit.Line(panel, "odds title", oddsTitle, 28f, -490f, 36f, LobbyKit.TextDim);
+        page._txtOdds = LobbyKit.Line(panel, "odds", "", 27f, -538f, 66f, LobbyKit.Text);
 
         float spinY = SpinGap;
-        var free = LobbyKit.Button(panel, "spin free", spinFreeText, new Vector2(0.5f, 0f), new Vector2(0, spinY + SpinSize.Y * 0.5f), SpinSize, LobbyKit.Rarity3, page.OnSpinFree);
+        var free = LobbyKit.Button(panel, "spin free", spinFreeText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Rarity3, page.OnSpinFree);
         var badge = UIKit.Element(free.GetComponent<RectTransform>()!, "remain", new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(56, 56));
         UIKit.Rounded(badge, LobbyKit.NewMark, 28f).raycastTarget = false;
         page._txtFreespinRemain = UIKit.Text(badge, "text", "1", 32f, TextAnchor.MiddleCenter, LobbyKit.Text);
@@ -72,17 +71,15 @@ public sealed partial class LobbySkill
         page._btnSpinFree = free;
 
         spinY += SpinSize.Y + SpinGap;
-        page._btnSpinAd = LobbyKit.Button(panel, "spin ad", spinAdText, new Vector2(0.5f, 0f), new Vector2(0, spinY + SpinSize.Y * 0.5f), SpinSize, LobbyKit.Secondary, page.OnSpinAd);
-        var ad = UIKit.Element(page._btnSpinAd.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(50, 0), new Vector2(64, 64));
-        UIKit.Picture(ad, EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
+        page._btnSpinAd = LobbyKit.AdButton(panel, "spin ad", spinAdText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Secondary, page.OnSpinAd, out _);
 
         spinY += SpinSize.Y + SpinGap;
-        page._btnSpin = LobbyKit.Button(panel, "spin", spinText, new Vector2(0.5f, 0f), new Vector2(0, spinY + SpinSize.Y * 0.5f), SpinSize, LobbyKit.Primary, () => page.OnSpin(false));
-        var cost = UIKit.Element(page._btnSpin.GetComponent<RectTransform>()!, "cost", new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(170, 60));
+        page._btnSpin = LobbyKit.Button(panel, "spin", spinText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Primary, () => page.OnSpin(false));
+        var cost = UIKit.Element(page._btnSpin.GetComponent<RectTransform>()!, "cost", new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(170, 60));
         UIKit.Rounded(cost, HudKit.PanelDark, 30f).raycastTarget = false;
         page._txtSpinCost = LobbyKit.WithCoin(UIKit.Text(cost, "text", "", 32f, TextAnchor.MiddleCenter, LobbyKit.Gold));
         UIKit.Stretch(page._txtSpinCost.rectTransform, Vector2.Zero, Vector2.Zero);
-        ShiftLabel(page._btnSpin, new Vector2(-150, 0));
+        ShiftLabel(page._btnSpin, new Vector2(-196, 0));
 
         page._skillUpSummary = UI_SkillUpSummaryScreen.pf_summary.Instantiate(root.transform).GetComponent<UI_SkillUpSummaryScreen>();
         page._skillUpSummary!.gameObject.SetActive(false);

@@ -29,8 +29,8 @@ public sealed class SkillGachaTutorial : Behaviour
         UIKit.Rounded(rt, LobbyKit.Dim, 0f).raycastTarget = true;
         var tutorial = rt.gameObject.AddComponent<SkillGachaTutorial>();
         tutorial._page = owner;
-        var hint = UIKit.Element(rt, "hint", new Vector2(1f, 0f), buttonAt + new Vector2(0, buttonSize.Y + 20f), new Vector2(900, 80));
-        HudKit.OutlinedText(hint, "text", hintText, 44f, TextAnchor.MiddleCenter, LobbyKit.Gold, 3f);
+        var hint = UIKit.Element(rt, "hint", new Vector2(1f, 0f), buttonAt - new Vector2(buttonSize.X + 30f, 0), new Vector2(900, buttonSize.Y));
+        HudKit.OutlinedText(hint, "text", hintText, 44f, TextAnchor.MiddleRight, LobbyKit.Gold, 3f);
         tutorial.button = LobbyKit.Button(rt, "free spin", buttonText, new Vector2(1f, 0f), buttonAt, buttonSize, LobbyKit.Gold, tutorial.OnSpin);
         rt.gameObject.SetActive(false);
         return tutorial;

@@ -14,6 +14,9 @@ public sealed class UI_SkillBox : Behaviour
 {
     public const string maxLevelText = "最大 / Max";
     public static readonly Vector2 size = new(180, 222);
+    private const float CardBottom = 84f;
+    private const float BadgeY = 48f;
+    private static readonly Vector2 BadgeSize = new(78, 32);
 
     public static UI_SkillBox? activeSelection;
     public static UI_SkillBox? activeEquipped;
@@ -79,6 +82,9 @@ public sealed class UI_SkillBox : Behaviour
             return;
         var info = _info;
         _card?.SetNew(info.isNew);
+        // New copies that reach a higher level (once the cap is raised) show the LvUp mark until the skill is equipped.
+        if (_oldCount >= 0 && SkillInfo.CalculateLevel(info.count) > SkillInfo.CalculateLevel(_oldCount))
+            _card?.SetLvUp(true);
         _oldLv = info.lv;
         _oldCount = info.count;
         _oldPow = info.power;
@@ -226,11 +232,12 @@ public sealed class UI_SkillBox : Behaviour
         box._selected = selected.gameObject;
         selected.gameObject.SetActive(false);
 
-        var cardSize = new Vector2(size.X - 16f, size.Y - 56f);
-        box._card = UI_SkillCard.Create(rt, new Vector2(0, 20f), cardSize);
+        // The card on top; under it the level and power badges, then the copies bar.
+        var cardSize = new Vector2(size.X - 16f, size.Y - CardBottom - 8f);
+        box._card = UI_SkillCard.Create(rt, new Vector2(0, (CardBottom - 8f) * 0.5f), cardSize);
 
-        var level = UIKit.Element(rt, "level", new Vector2(0f, 1f), new Vector2(52, -24), new Vector2(92, 34));
-        HudKit.Img(level, HudKit.PanelDark, radius: 17f).raycastTarget = false;
+        var level = UIKit.Element(rt, "level", new Vector2(0f, 0f), new Vector2(8, BadgeY), BadgeSize);
+        HudKit.Img(level, HudKit.PanelDark, radius: BadgeSize.Y * 0.5f).raycastTarget = false;
         box._lbLevel = UIKit.Text(level, "text", LevelText(1), 24f, TextAnchor.MiddleCenter, LobbyKit.Gold);
         UIKit.Stretch(box._lbLevel.rectTransform, Vector2.Zero, Vector2.Zero);
         box._lbLevel.wrap = false;
@@ -238,15 +245,15 @@ public sealed class UI_SkillBox : Behaviour
         box._lbLevel.fontSizeMax = 24f;
         box._statsLevel = level.gameObject;
 
-        var pow = UIKit.Element(rt, "power", new Vector2(1f, 1f), new Vector2(-44, -24), new Vector2(76, 34));
-        HudKit.Img(pow, HudKit.PanelDark, radius: 17f).raycastTarget = false;
+        var pow = UIKit.Element(rt, "power", new Vector2(1f, 0f), new Vector2(-8, BadgeY), BadgeSize);
+        HudKit.Img(pow, HudKit.PanelDark, radius: BadgeSize.Y * 0.5f).raycastTarget = false;
         box._txtPow = UIKit.Text(pow, "txt", "0", 24f, TextAnchor.MiddleCenter, LobbyKit.TextGood);
         UIKit.Stretch(box._txtPow.rectTransform, Vector2.Zero, Vector2.Zero);
         box._lbPow = pow.gameObject;
 
-        box._lvBar = UI_SkillLevelBar.Create(rt, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(size.X - 24f, 30));
+        box._lvBar = UI_SkillLevelBar.Create(rt, new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(size.X - 20f, 30));
 
-        var equipped = UIKit.Element(rt, "equipped", new Vector2(1f, 0f), new Vector2(-22, 62), new Vector2(44, 44));
+        var equipped = UIKit.Element(rt, "equipped", new Vector2(1f, 1f), new Vector2(-12, -12), new Vector2(44, 44));
         HudKit.Img(equipped, LobbyKit.Equipped, GameIcons.tick).raycastTarget = false;
         box._equipped = equipped.gameObject;
         equipped.gameObject.SetActive(false);
@@ -260,7 +267,7 @@ public sealed class UI_SkillBox : Behaviour
         box._unlockDesc.fontSizeMax = 22f;
         box._statsLock = locked.gameObject;
 
-        box._btnUpgradeSkill = LobbyKit.Button(rt, "upgrade", PriceText(0), new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(size.X - 20f, 44), LobbyKit.Primary, box.OnUpgrade, 26f);
+        box._btnUpgradeSkill = LobbyKit.Button(rt, "upgrade", PriceText(0), new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(size.X - 16f, 44), LobbyKit.Primary, box.OnUpgrade, 26f);
         box._txtUpgradePrice = LobbyKit.WithCoin(box._btnUpgradeSkill.GetComponentInChildren<Label>()!);
         var ad = UIKit.Element(box._btnUpgradeSkill.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(40, 40));
         HudKit.Img(ad, LobbyKit.Text, EndScreenKit.adIcon).raycastTarget = false;

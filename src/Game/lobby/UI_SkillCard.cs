@@ -168,13 +168,13 @@ public sealed class UI_SkillCard : Behaviour
         var inner = UIKit.Fill(rt, "face", new Vector2(6, 6), new Vector2(-6, -6));
         HudKit.Img(inner, LobbyKit.CardLight, radius: r - 4f).raycastTarget = false;
 
-        float iconSize = MathF.Min(size.X * 0.66f, size.Y * 0.5f);
+        float iconSize = MathF.Min(size.X * 0.7f, size.Y * 0.56f);
         var icon = UIKit.Element(inner, "icon", new Vector2(0.5f, 1f), new Vector2(0, -size.Y * 0.12f), new Vector2(iconSize, iconSize));
         card._icon = UIKit.Picture(icon, GameIcons.disc);
         card._icon.raycastTarget = false;
         card._icon.preserveAspect = true;
 
-        var name = UIKit.Element(inner, "name", new Vector2(0.5f, 0f), new Vector2(0, size.Y * 0.2f), new Vector2(size.X - 16f, size.Y * 0.2f));
+        var name = UIKit.Element(inner, "name", new Vector2(0.5f, 0f), new Vector2(0, size.Y * 0.08f), new Vector2(size.X - 16f, size.Y * 0.2f));
         card._txtName = UIKit.Text(name, "text", "", MathF.Max(18f, size.X * 0.13f), TextAnchor.MiddleCenter, LobbyKit.Text);
         UIKit.Stretch(card._txtName.rectTransform, Vector2.Zero, Vector2.Zero);
         card._txtName.wrap = false;
@@ -201,8 +201,8 @@ public sealed class UI_SkillCard : Behaviour
 
     private static GameObject Mark(RectTransform parent, string name, string text, Color color, Vector2 anchor, Vector2 cardSize)
     {
-        var size = new Vector2(cardSize.X * 0.8f, cardSize.Y * 0.13f);
-        var at = anchor.X >= 1f ? new Vector2(-size.X * 0.35f, -size.Y * 0.2f) : Vector2.Zero;
+        var size = new Vector2(cardSize.X * 0.56f, cardSize.Y * 0.13f);
+        var at = anchor.X >= 1f ? new Vector2(size.X * 0.12f, size.Y * 0.3f) : Vector2.Zero;
         var rt = UIKit.Element(parent, name, anchor, at, size);
         HudKit.Img(rt, color, radius: size.Y * 0.5f).raycastTarget = false;
         var label = UIKit.Text(rt, "text", text, size.Y * 0.62f, TextAnchor.MiddleCenter, LobbyKit.Text);

@@ -8,6 +8,8 @@ namespace gameplay;
 public sealed partial class GamePlay
 {
     public const float tutorialNextBattleDelay = 2f;
+    /// <summary>A won tutorial shows the victory effect this long before the next battle loads.</summary>
+    public const float tutorialWinNextBattleDelay = 4.5f;
     public const int baseBattleCoins = 100;
     public const int minLossCoins = 50;
 
@@ -69,8 +71,10 @@ public sealed partial class GamePlay
         if (isTutorial)
         {
             SetControlEnabled(false);
+            if (isPlayerWin)
+                eff_levelComplete?.Instantiate();
             GameManager.Instance?.OnGamePlayEnded(isPlayerWin);
-            Invoke(() => GameManager.Instance?.NextBattle(), tutorialNextBattleDelay);
+            Invoke(() => GameManager.Instance?.NextBattle(), isPlayerWin ? tutorialWinNextBattleDelay : tutorialNextBattleDelay);
             return;
         }
         var you = YouPlayer;

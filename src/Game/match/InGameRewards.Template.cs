@@ -42,6 +42,7 @@ public sealed partial class InGameRewards
         HudKit.Img(glow, new Color(1f, 0.85f, 0.3f, 0.55f), radius: buttonSize * 0.675f);
         AddScaleTo.Beat(glow.gameObject, 1.18f, 1.6f);
         offer._btnHilight = glow.gameObject;
+        glow.gameObject.SetActive(false);   // lit only on the last life
         HudKit.SoftRoundShadow(button, new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize, 0.5f);
         var plate = UIKit.Element(button, "plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(buttonSize, buttonSize) * 0.92f);
         var plateImage = HudKit.Img(plate, HudKit.PanelDark, radius: buttonSize * 0.46f);
@@ -91,10 +92,11 @@ public sealed partial class InGameRewards
         var rt = UIKit.Element(row, name, new Vector2(0.5f, 0.5f), Vector2.Zero, rewardSize);
         var image = UIKit.Rounded(rt, RewardCard, 32f);
         image.raycastTarget = true;
-        UIKit.Picture(UIKit.Element(rt, "icon", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(rewardIconSize, rewardIconSize)), sprite, color).raycastTarget = false;
-        var label = UIKit.Element(rt, "text", new Vector2(0.5f, 1f), new Vector2(0, -235), new Vector2(rewardSize.X - 20f, 100f));
+        // From the top: the picture, the two lines of text, and the ad badge at the bottom.
+        UIKit.Picture(UIKit.Element(rt, "icon", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(rewardIconSize, rewardIconSize)), sprite, color).raycastTarget = false;
+        var label = UIKit.Element(rt, "text", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(rewardSize.X - 20f, 100f));
         UIKit.Text(label, "label", text, 36f, TextAnchor.MiddleCenter, Color.white);
-        var badge = UIKit.Element(rt, "watch", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(rewardSize.X - 80f, 70f));
+        var badge = UIKit.Element(rt, "watch", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(rewardSize.X - 80f, 70f));
         UIKit.Rounded(badge, EndScreenKit.Watch, 35f);
         UIKit.Picture(UIKit.Element(badge, "ad", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(58, 58)), EndScreenKit.adIcon, Color.white).raycastTarget = false;
         var button = UIKit.Clickable(rt, onClick);
@@ -118,7 +120,7 @@ public sealed partial class InGameRewards
         HudKit.OutlinedText(pointText, "text", guidePointText, 40f, TextAnchor.MiddleLeft, Color.white, 3f);
         guide._pointer = pointer.gameObject;
 
-        var explain = UIKit.Element(holder, "explain screen", new Vector2(0.5f, 0.5f), new Vector2(0, cardSize.Y / 2f + 70f), new Vector2(cardSize.X, 100f));
+        var explain = UIKit.Element(holder, "explain screen", new Vector2(0.5f, 0.5f), new Vector2(0, -cardSize.Y / 2f - 70f), new Vector2(cardSize.X, 100f));
         HudKit.OutlinedText(explain, "text", guideScreenText, 42f, TextAnchor.MiddleCenter, GiftColor, 3f);
         guide._explain = explain.gameObject;
         return guide;

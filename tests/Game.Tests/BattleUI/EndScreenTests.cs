@@ -81,7 +81,7 @@ public sealed class EndScreenTests : OfferFixture
         Assert.True(gp.isGameOver);
         Assert.False(retryScreen!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(GameUI.Instance!.settingScreen!.isOpen);
     }
 
     [Theory]
@@ -188,6 +188,33 @@ public sealed class EndScreenTests : OfferFixture
         var shown = won ? popup._btns! : popup._protectPanel!;
         Assert.True(host.StepUntil(() => shown.activeSelf, 60 * 6));
         return popup;
+    }
+
+    [Fact]
+    public void TheBonusPanelSwellsByATenthAndBackAndTheWheelSwingsOnGameTime()
+    {
+        var popup = EndOfBattle(won: true);
+        var panel = popup._subRewardsPanelBonus!.transform;
+        var scales = new List<float>();
+        for (int f = 0; f < 60; f++)
+        {
+            host.Step();
+            scales.Add(panel.localScale.X);
+        }
+        Assert.InRange(scales.Max(), 1.095f, UI_RewardPopupOnBattleEnd.bonusPulseScale + 0.0001f);
+        Assert.True(scales.Min() < 1.01f);
+        int peak = scales.IndexOf(scales.Max());
+        int trough = scales.IndexOf(scales.Skip(peak).Take(30).Min(), peak);
+        Assert.InRange(trough - peak, 14, 16);   // back down in 0.25 s
+
+        var arrow = popup._bonusWheel!._arrow!;
+        Time.timeScale = 0f;
+        var stopped = arrow.anchoredPosition;
+        host.Step(10);
+        Assert.Equal(stopped, arrow.anchoredPosition);
+        Time.timeScale = 1f;
+        host.Step(2);
+        Assert.NotEqual(stopped, arrow.anchoredPosition);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 using gameplay;
 using korvi.firebase;
 using skill;
@@ -64,6 +65,7 @@ public sealed class InGameRewardsTests : OfferFixture
         var gp = ToTheButton();
         var you = gp.YouPlayer!;
         Assert.True(offer.guide!.isPointing);
+        Assert.False(offer.isHighlighted);
         Assert.Equal(0f, Time.timeScale);
 
         Click(offer.btn!.transform);
@@ -115,7 +117,7 @@ public sealed class InGameRewardsTests : OfferFixture
         Tap(Key.Escape);
         Assert.False(offer.isScreenShown);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(ScreenStack.IsOpen<SettingScreen>());
     }
 
     [Fact]
