@@ -10,7 +10,7 @@ namespace Bench;
 /// Bytes allocated per frame by the screens between two battles in their steady state, headless at 60
 /// frames per second: the ranking list while the player's bar moves through it (the frames that build a
 /// list are not counted), and the opponent search while its cards wait and pop in (the frames in which a
-/// card appears are counted apart). Each is measured twice in one process: cold, then warm. Goal: 0 bytes.
+/// card appears, and the finish with its fade and the hand-over to the loader, are counted apart). Each is measured twice in one process: cold, then warm. Goal: 0 bytes.
 /// </summary>
 public static class AfterBattleFrames
 {
@@ -79,14 +79,20 @@ public static class AfterBattleFrames
         UI_WaitForOpponents? search = null;
         host.StepUntil(() => (search = EngineObject.FindObjectOfType<UI_WaitForOpponents>()) != null, 120);
         host.Step(2);
-        long bytes = 0, popBytes = 0;
+        long bytes = 0, popBytes = 0, finishBytes = 0;
         int frames = 0, allocating = 0, pops = 0;
         while (search != null && search && search.gameObject.activeSelf && frames < 600)
         {
             int shownBefore = search._cards.Count(c => c.isShown);
+            bool waiting = !search._ready;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!waiting || search._ready)
+            {
+                finishBytes += used;        // the fade, the tap and the hand-over to the scene load
+                continue;
+            }
             if (search._cards.Count(c => c.isShown) != shownBefore)
             {
                 pops++;
@@ -99,6 +105,6 @@ public static class AfterBattleFrames
                 allocating++;
         }
         Reachability.SkipCheck = false;
-        Console.WriteLine($"  opponent search: {frames} frames, {(double)bytes / Math.Max(1, frames):F1} bytes a frame, {allocating} frames allocated; {pops} card pops, {popBytes / Math.Max(1, pops)} bytes each");
+        Console.WriteLine($"  opponent search while waiting: {frames} frames, {(double)bytes / Math.Max(1, frames):F1} bytes a frame, {allocating} frames allocated; {pops} card pops, {popBytes / Math.Max(1, pops)} bytes each; finish {finishBytes} bytes in all");
     }
 }
