@@ -269,9 +269,10 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
 
     static UI_PlayerHPBar() => Runtime.Resetting += () => Live.Clear();
 
-    /// <summary>The space a bar takes, canvas units: the frame with the avatar, and the name over it when shown.</summary>
-    public const float boxWidth = 290f;
-    public const float boxHeight = 72f;
+    /// <summary>The space a bar takes, canvas units: the avatar disc's left edge to the frame's right, and the name over it when shown.</summary>
+    public const float boxLeft = -141f;
+    public const float boxWidth = 265f;
+    public const float boxHeight = 62f;
     public const float nameHeight = 44f;
     public const float boxGap = 6f;
     /// <summary>The fighter's body, world units: what a bar must not cover.</summary>
@@ -280,7 +281,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
 
     private bool isPlacedOverFighter => followPlayer && isBarShown && !isMarkShown && _player != null && !_player.IsDestroyed && _greenBarRoot != null;
 
-    private Rect Box(float y) => new(transform.localPosition.X - boxWidth / 2f, y - boxHeight / 2f, boxWidth, boxHeight + (isNameShown ? nameHeight : 0f));
+    private Rect Box(float y) => new(transform.localPosition.X + boxLeft, y - boxHeight / 2f, boxWidth, boxHeight + (isNameShown ? nameHeight : 0f));
 
     /// <summary>
     /// Once a frame after every bar is placed: bars that would stack over each other or over another
