@@ -269,10 +269,10 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
 
     static UI_PlayerHPBar() => Runtime.Resetting += () => Live.Clear();
 
-    /// <summary>The space a bar takes, canvas units: the avatar disc's left edge to the frame's right, and the name over it when shown.</summary>
+    /// <summary>The space a bar takes, canvas units: its base (avatar disc to frame), and the name over it when shown.</summary>
     public const float boxLeft = -141f;
-    public const float boxWidth = 265f;
-    public const float boxHeight = 62f;
+    public const float boxWidth = 281f;
+    public const float boxHeight = 70f;
     public const float nameHeight = 44f;
     public const float boxGap = 6f;
     /// <summary>The fighter's body, world units: what a bar must not cover.</summary>
