@@ -8,6 +8,11 @@ public static class Program
     // or:       dotnet run -c Release --project bench -- frames   (plain timing of the physics scene)
     // or:       dotnet run -c Release --project bench -- battle [league] [types]   (plain timing of a four-fighter bot battle;
     //           "types" also samples what is allocated)
+    // or:       dotnet run -c Release --project bench -- pages [types]   (the lobby pages: opening frame and steady allocation)
+    // or:       dotnet run -c Release --project bench -- window [frames] [nomsaa] [shot.png]   (the windowed battle frame against the
+    //           naive baseline; needs a display, e.g. xvfb-run)
+    // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
+    // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -18,6 +23,27 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle")
         {
             BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Contains("types"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "pages")
+        {
+            LobbyPageFrames.Run(args.Contains("types"));
+            return;
+        }
+        if (args.Length > 1 && args[0] == "window" && args[1] == "latency")
+        {
+            InputLatency.Run(!args.Contains("nomsaa"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "window")
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 1200;
+            WindowFrames.Run(frames, !args.Contains("nomsaa"), args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase)));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "launch")
+        {
+            LaunchFrames.Run(args.Length > 1 && int.TryParse(args[1], out var launches) ? launches : 7);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

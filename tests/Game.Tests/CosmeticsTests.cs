@@ -24,9 +24,9 @@ public class CosmeticsTests : ProgressionFixture
             Assert.All(e.icon.shapes, s => Assert.True(s.IsValid(), e.eqm_name));
         });
         Assert.InRange(items.Count(e => e.prices < 0), 2, 4);
-        Assert.Contains(items, e => e.prices > 0 && e.unlockCondition == Equipment.UnlockConditions.ClearLeague);
-        Assert.Contains(items, e => e.prices > 0 && e.unlockCondition == Equipment.UnlockConditions.LeagueRanking);
-        Assert.True(items.Where(e => e.prices > 0).Select(e => e.clear_league).Distinct().Count() >= 8);
+        Assert.Contains(items, e => e.needsAd && e.unlockCondition == Equipment.UnlockConditions.ClearLeague);
+        Assert.Contains(items, e => e.needsAd && e.unlockCondition == Equipment.UnlockConditions.LeagueRanking);
+        Assert.True(items.Where(e => e.needsAd).Select(e => e.clear_league).Distinct().Count() >= 8);
     }
 
     [Fact]

@@ -8,7 +8,9 @@ public class SettingsAndDatesTests : ProgressionFixture
     [Fact]
     public void SettingsAreOnWhenFreshAndOnlyAStoredOneMeansOn()
     {
-        Assert.True(GameSetting.bgm && GameSetting.sfx && GameSetting.vibration);
+        Assert.True(GameSetting.bgm && GameSetting.sfx && GameSetting.vibration && GameSetting.antialiasing);
+        GameSetting.antialiasing = false;
+        Assert.Equal(0, PlayerPrefs.GetInt(GameSetting.key_antialiasing, 1));
         PlayerPrefs.SetInt(GameSetting.key_bgm, 2);
         Assert.False(GameSetting.bgm);
         GameSetting.sfx = false;

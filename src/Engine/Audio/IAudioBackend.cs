@@ -19,6 +19,9 @@ public interface IAudioBackend : IDisposable
 
     void StopEffects();
 
+    /// <summary>Uploads <paramref name="clip"/> now (during loading), so its first play costs no more than any other.</summary>
+    void Upload(AudioClip clip) { }
+
     /// <summary>Once per frame: keeps streamed music fed.</summary>
     void Update();
 }

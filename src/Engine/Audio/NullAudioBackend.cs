@@ -10,6 +10,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public readonly record struct EffectCall(AudioClip Clip, float Volume, float Pitch);
 
     private readonly List<EffectCall> _effects = [];
+    private readonly HashSet<AudioClip> _uploads = [];
 
     public NullAudioBackend(int historyLimit = 256)
     {
@@ -63,6 +64,11 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public void StopEffects() => EffectStops++;
+
+    /// <summary>The clips uploaded ahead of their first play.</summary>
+    public IReadOnlyCollection<AudioClip> Uploads => _uploads;
+
+    public void Upload(AudioClip clip) => _uploads.Add(clip);
 
     public void Update() => Updates++;
 

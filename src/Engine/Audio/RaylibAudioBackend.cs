@@ -97,6 +97,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.PlaySound(voice);
     }
 
+    public void Upload(AudioClip clip) => SoundOf(clip);
+
     public void StopEffects()
     {
         for (int slot = 0; slot < _pool.Size; slot++)

@@ -22,6 +22,9 @@ public abstract class Behaviour : Component
     internal bool EnabledCallbackState;
     internal bool Started;
     internal int RegistryIndex = -1;
+    internal readonly TickHooks Hooks;
+
+    protected Behaviour() => Hooks = TickHooksOf.Type(GetType());
 
     public bool enabled
     {
@@ -31,6 +34,7 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            TreeStamp.Bump(gameObject);
             if (Awoken && !IsDestroyed && gameObject.activeInHierarchy)
                 SetEnabledState(value);
         }

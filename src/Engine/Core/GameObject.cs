@@ -11,6 +11,13 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
     private int _layer;
+    private RectTransform? _rectTransform;
+
+    // Set on the root of a copy of a reused template (see TemplatePool).
+    internal Template? pooledBy;
+    internal int poolUse;
+    internal bool inPool;
+    internal ParticleSystem[]? keptParticles;
 
     public GameObject(string name = "GameObject")
     {
@@ -66,6 +73,7 @@ public sealed class GameObject : EngineObject
             return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        TreeStamp.Bump(this);
         bool isActive = activeInHierarchy;
         if (wasActive != isActive)
             Runtime.PropagateActive(this, isActive);
@@ -86,11 +94,23 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException($"cannot add a component to destroyed object {name}");
         c.Attach(this);
         _components.Add(c);
+        if (c is RectTransform rt && _rectTransform == null)
+            _rectTransform = rt;
+        TreeStamp.Bump(this);
         Runtime.OnComponentAdded(c);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        TreeStamp.Bump(this);
+        _components.Remove(c);
+        if (c == _rectTransform)
+            _rectTransform = null;
+    }
+
+    /// <summary>The UI element's rectangle, if it has one: kept when added, since the UI asks for it at every level on every walk.</summary>
+    internal RectTransform? rectTransform => _rectTransform is { IsDestroyed: false } rt ? rt : null;
 
     public T? GetComponent<T>() where T : class
     {

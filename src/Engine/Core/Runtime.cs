@@ -13,6 +13,7 @@ namespace Engine;
 /// <item>drawing;</item>
 /// <item>routines waiting for the end of the frame, deferred destruction, then a pending scene load.</item>
 /// </list>
+/// A behaviour is called only for the per-frame hooks its type overrides.
 /// Errors thrown by game code are logged and the frame goes on, unless <see cref="RethrowErrors"/> is set.
 /// </summary>
 public static class Runtime
@@ -23,7 +24,7 @@ public static class Runtime
     private static readonly List<Behaviour?> Behaviours = new();
     private static bool _behavioursDirty;
     private static readonly List<IFrameSystem> Systems = new();
-    private static readonly List<(EngineObject obj, bool immediate)> DestroyQueue = new();
+    private static readonly List<(EngineObject obj, bool putAway)> DestroyQueue = new();
     private static readonly List<Component> BuildAdded = new();
     private static int _buildDepth;
 
@@ -69,7 +70,7 @@ public static class Runtime
             for (int i = 0; i < n; i++)
             {
                 var b = Behaviours[i];
-                if (b != null && b.Started && b.CanTick)
+                if (b != null && (b.Hooks & TickHooks.FixedUpdate) != 0 && b.Started && b.CanTick)
                     Call(b, Hook.FixedUpdate);
             }
             for (int i = 0; i < Systems.Count; i++)
@@ -93,19 +94,20 @@ public static class Runtime
         for (int i = 0; i < count; i++)
         {
             var b = Behaviours[i];
-            if (b != null && b.Started && b.CanTick)
+            if (b != null && (b.Hooks & TickHooks.Update) != 0 && b.Started && b.CanTick)
                 Call(b, Hook.Update);
         }
         for (int i = 0; i < Systems.Count; i++)
             Call(Systems[i], Hook.AfterUpdate);
         Routines.ResumeAfterUpdate();
         DelayedCalls.RunDue();
+        TemplatePool.RunDue();
 
         count = Behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = Behaviours[i];
-            if (b != null && b.Started && b.CanTick)
+            if (b != null && (b.Hooks & TickHooks.LateUpdate) != 0 && b.Started && b.CanTick)
                 Call(b, Hook.LateUpdate);
         }
         for (int i = 0; i < Systems.Count; i++)
@@ -281,6 +283,13 @@ public static class Runtime
             return;
         if (obj is Transform)
             throw new InvalidOperationException("destroy the game object, not its transform");
+        if (obj is GameObject { pooledBy: not null, inPool: false } kept)
+        {
+            TemplatePool.Release(kept, delay);
+            return;
+        }
+        if (obj is GameObject { pooledBy: not null, inPool: true })
+            return; // already put away: a late destroy from a former holder
         if (delay > 0f)
             DelayedCalls.Schedule(null, () => Destroy(obj, 0f), delay, 0f);
         else
@@ -290,9 +299,18 @@ public static class Runtime
     private static void FlushDestroyQueue()
     {
         for (int i = 0; i < DestroyQueue.Count; i++)
-            DestroyNow(DestroyQueue[i].obj);
+        {
+            var (obj, putAway) = DestroyQueue[i];
+            if (putAway)
+                TemplatePool.PutAway((GameObject)obj);
+            else
+                DestroyNow(obj);
+        }
         DestroyQueue.Clear();
     }
+
+    /// <summary>A kept copy of a reused template goes away at the end of the frame, as a destroyed object would.</summary>
+    internal static void QueuePutAway(GameObject instance) => DestroyQueue.Add((instance, true));
 
     internal static void DestroyNow(EngineObject? obj)
     {
@@ -332,6 +350,7 @@ public static class Runtime
     {
         if (c.IsDestroyed)
             return;
+        TreeStamp.Bump(c.gameObject);
         c.IsDestroyed = true;
         try
         {

@@ -10,6 +10,11 @@ namespace Engine;
 public sealed class Template
 {
     private readonly Action<GameObject> _build;
+    private readonly Stack<GameObject> _kept = new();
+    private GameObject? _building;
+    private bool _builtActive;
+    private Vector3 _localPosition, _localScale;
+    private Quaternion _localRotation;
 
     public Template(string name, Action<GameObject> build)
     {
@@ -19,6 +24,22 @@ public sealed class Template
 
     public string name { get; }
 
+    /// <summary>
+    /// Copies are kept when destroyed and used again (<see cref="TemplatePool"/>). Only for objects
+    /// nobody holds on to once they are destroyed (effects that end themselves): whoever keeps a
+    /// reference to a destroyed copy may find it in use somewhere else.
+    /// </summary>
+    public bool reuse { get; init; }
+
+    /// <summary>The delayed destroy the builder gave the root, replayed on each reuse (negative: none).</summary>
+    internal float lifetime = -1f;
+
+    internal bool IsBuilding(GameObject root) => _building == root;
+
+    internal void Keep(GameObject instance) => _kept.Push(instance);
+
+    internal void ForgetKept() => _kept.Clear();
+
     /// <summary>Makes a copy under <paramref name="parent"/>, keeping the template's local placement.</summary>
     public GameObject Instantiate(Transform? parent = null) => Make(parent, null, null);
 
@@ -27,11 +48,34 @@ public sealed class Template
 
     private GameObject Make(Transform? parent, Vector3? position, Quaternion? rotation)
     {
+        if (reuse && TakeKept(parent, position, rotation) is { } kept)
+            return kept;
         GameObject? root = null;
         Runtime.BuildScope(() =>
         {
             root = new GameObject(name);
-            _build(root);
+            if (reuse)
+            {
+                root.pooledBy = this;
+                _building = root;
+                TemplatePool.Track(this);
+            }
+            try
+            {
+                _build(root);
+            }
+            finally
+            {
+                _building = null;
+            }
+            if (reuse)
+            {
+                root.keptParticles = root.GetComponentsInChildren<ParticleSystem>(true).ToArray();
+                _builtActive = root.activeSelf;
+                _localPosition = root.transform.localPosition;
+                _localRotation = root.transform.localRotation;
+                _localScale = root.transform.localScale;
+            }
             if (parent != null)
                 root.transform.SetParent(parent, false);
             if (position.HasValue)
@@ -40,6 +84,27 @@ public sealed class Template
                 root.transform.rotation = rotation.Value;
         });
         return root!;
+    }
+
+    private GameObject? TakeKept(Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        while (_kept.Count > 0)
+        {
+            var go = _kept.Pop();
+            if (go.IsDestroyed)
+                continue;
+            TemplatePool.TakeOut(go, parent, _localPosition, _localRotation, _localScale);
+            if (position.HasValue)
+                go.transform.position = position.Value;
+            if (rotation.HasValue)
+                go.transform.rotation = rotation.Value;
+            if (lifetime >= 0f)
+                TemplatePool.Release(go, lifetime);
+            if (_builtActive)
+                go.SetActive(true);
+            return go;
+        }
+        return null;
     }
 
     /// <summary>Makes a copy and returns its root's component of type T.</summary>

@@ -193,6 +193,9 @@ public sealed class Transform : Component
             }
         }
         MarkDirty();
+        TreeStamp.Bump(gameObject);
+        if (oldParent != null)
+            TreeStamp.Bump(oldParent.gameObject);
         ParentChanged?.Invoke(this, oldParent, newParent);
         bool isActive = gameObject.activeInHierarchy;
         if (wasActive != isActive)
@@ -204,6 +207,7 @@ public sealed class Transform : Component
     {
         _children.Remove(child);
         child._parent = null;
+        TreeStamp.Bump(gameObject);
     }
 
     public void DetachChildren()
@@ -227,6 +231,7 @@ public sealed class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        TreeStamp.Bump(gameObject);
     }
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>

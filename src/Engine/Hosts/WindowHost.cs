@@ -31,6 +31,12 @@ public sealed class WindowHost
     public RenderSystem Renderer { get; } = new();
 
     /// <summary>
+    /// Raised once the window is open, before the first scene is built and drawn: the game finishes
+    /// what it started while the window was opening, and loads its first scene.
+    /// </summary>
+    public event Action? opened;
+
+    /// <summary>
     /// Opens the window and runs frames until it closes, or for <paramref name="frames"/> frames when
     /// positive. With <paramref name="screenshotPath"/>, the last of those frames is saved as a PNG.
     /// Returns the number of frames run.
@@ -45,6 +51,10 @@ public sealed class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Without a display the window library fails to start and the next call crashes the process.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("could not open a window: no display (DISPLAY is not set); --headless runs without one");
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available?)");
@@ -62,10 +72,13 @@ public sealed class WindowHost
             Runtime.AddSystem(Renderer);
             _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             Screen.fullScreen = _fullScreen;
+            opened?.Invoke();
+            // The first scene is built before the first frame, so that frame already shows it.
+            SceneManager.ProcessPendingLoad();
             var clock = System.Diagnostics.Stopwatch.StartNew();
             double frameStart = 0;
             float frameTime = 1f / Math.Max(1, Application.targetFrameRate);
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 FollowWindow();
                 count++;
@@ -74,6 +87,8 @@ public sealed class WindowHost
                 Runtime.Frame(MathF.Min(frameTime, MaxFrameTime));
                 audio.Update();
                 _input.Pump(); // what the poll at the end of drawing saw
+                if (count == 1)
+                    Log.Info($"[window] first frame drawn {SinceProcessStart():F0} ms after the start");
                 if (frames > 0 && count >= frames)
                     break;
                 double next = frameStart + 1.0 / Math.Max(1, Application.targetFrameRate);
@@ -107,6 +122,12 @@ public sealed class WindowHost
             Raylib.PollInputEvents();
             _input!.Pump();
         }
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     // Applies what the game asked for (full screen) and tells it what the window did (size, minimised).

@@ -23,11 +23,16 @@ public struct DrawItem
 
 /// <summary>
 /// What one camera draws this frame, in drawing order: opaque items front to back, then blended
-/// items back to front, then the ones drawn on top. Built from the scene without any drawing library, so it can be tested; the
-/// backend only walks it. Reused from frame to frame without allocating.
+/// items back to front, then the ones drawn on top. Primitives wholly outside the camera's view are left out, and spheres and
+/// capsules take the coarsest level of detail that still looks round at their size on screen.
+/// Built from the scene without any drawing library, so it can be tested; the backend only walks
+/// it. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class DrawList
 {
+    /// <summary>How far, in pixels, a round outline may stray from a true circle.</summary>
+    public const float RoundnessTolerancePixels = 0.25f;
+
     private static readonly Material ParticleMaterial = new("particles") { renderMode = RenderMode.Transparent };
     private static readonly Material LineMaterial = new("line");
     private static readonly Comparison<DrawItem> Order = CompareItems;
@@ -45,12 +50,28 @@ public sealed class DrawList
         _count = 0;
     }
 
+    // The view of the camera being built for.
+    private Vector3 _camPos, _forward, _right, _up;
+    private float _near, _far, _tanY, _tanX, _slackX, _slackY, _pixelsPerUnit;
+
     public void Build(Camera cam)
     {
         Clear();
         var camPos = cam.transform.position;
         var forward = cam.transform.forward;
         float near = cam.nearClipPlane, far = cam.farClipPlane;
+        _camPos = camPos;
+        _forward = forward;
+        _right = cam.transform.right;
+        _up = cam.transform.up;
+        _near = near;
+        _far = far;
+        _tanY = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        _tanX = _tanY * cam.aspect;
+        // A sphere touches a side plane when its centre is within radius / cos(half angle) of the edge ray.
+        _slackX = MathF.Sqrt(1f + _tanX * _tanX);
+        _slackY = MathF.Sqrt(1f + _tanY * _tanY);
+        _pixelsPerUnit = Screen.height / (2f * _tanY);
 
         var renderers = Renderer.LiveRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -59,7 +80,7 @@ public sealed class DrawList
             if (!r.IsDrawnBy(cam))
                 continue;
             if (r is PrimitiveRenderer prim)
-                AddPrimitive(prim, camPos, forward, near, far);
+                AddPrimitive(prim);
             else if (r is LineRenderer line && line.positionCount >= 2)
             {
                 var mid = (line.GetWorldPosition(0) + line.GetWorldPosition(line.positionCount - 1)) * 0.5f;
@@ -83,15 +104,21 @@ public sealed class DrawList
         _items.AsSpan(0, _count).Sort(Order);
     }
 
-    private void AddPrimitive(PrimitiveRenderer r, Vector3 camPos, Vector3 forward, float near, float far)
+    private void AddPrimitive(PrimitiveRenderer r)
     {
         var t = r.transform;
-        float depth = Vector3.Dot(t.position - camPos, forward);
+        var offset = t.position - _camPos;
+        float depth = Vector3.Dot(offset, _forward);
         var s = t.lossyScale;
         float radius = r.LocalBoundingRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        if (depth + radius < near || depth - radius > far)
+        if (depth + radius < _near || depth - radius > _far)
+            return;
+        if (MathF.Abs(Vector3.Dot(offset, _right)) > depth * _tanX + radius * _slackX
+            || MathF.Abs(Vector3.Dot(offset, _up)) > depth * _tanY + radius * _slackY)
             return;
         var (mesh, local) = r.Shape();
+        if (mesh.isRound && depth > _near)
+            mesh = mesh with { detail = PrimitiveMeshes.DetailFor(RoundRadius(local, s) * _pixelsPerUnit / depth, RoundnessTolerancePixels) };
         var world = local * t.localToWorldMatrix;
         for (int slot = 0; slot < r.materialCount; slot++)
         {
@@ -103,6 +130,10 @@ public sealed class DrawList
             Add(DrawKind.Mesh, mesh, world, mat, r, depth, mat.isBlended);
         }
     }
+
+    // The radius of the round part in world units (the unit mesh has radius 0.5), taking the largest scale so it never comes out too coarse.
+    private static float RoundRadius(Matrix4x4 local, Vector3 scale) =>
+        0.5f * new Vector3(local.M11, local.M12, local.M13).Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
     private void Add(DrawKind kind, MeshKey mesh, Matrix4x4 world, Material mat, Component source, float depth, bool blended)
     {

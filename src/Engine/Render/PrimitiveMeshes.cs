@@ -4,12 +4,30 @@ namespace Engine;
 
 /// <summary>
 /// The unit primitives: a 1×1×1 box, a sphere of radius 0.5, a cylinder of radius 0.5 and height 1
-/// along y, and capsules of radius 0.5 whose straight middle is a given length.
+/// along y, and capsules of radius 0.5 whose straight middle is a given length. Round shapes come
+/// in levels of detail: <see cref="Segments"/> around at level 0, fewer at the coarser levels
+/// (<see cref="SegmentsAt"/>), for shapes that cover few pixels.
 /// </summary>
 public static class PrimitiveMeshes
 {
     public const int Segments = 32;
     public const int HemisphereRings = 8;
+
+    /// <summary>Segments around at each level of detail; a hemisphere has a quarter as many rings.</summary>
+    public static ReadOnlySpan<int> SegmentsAt => [32, 24, 16, 12, 8];
+
+    /// <summary>
+    /// The coarsest level whose outline stays within <paramref name="tolerancePixels"/> of a true
+    /// circle of <paramref name="radiusPixels"/> on screen (the gap at the middle of each edge).
+    /// </summary>
+    public static int DetailFor(float radiusPixels, float tolerancePixels = 0.25f)
+    {
+        var levels = SegmentsAt;
+        for (int level = levels.Length - 1; level > 0; level--)
+            if (radiusPixels * (1f - MathF.Cos(MathF.PI / levels[level])) <= tolerancePixels)
+                return level;
+        return 0;
+    }
 
     public static MeshData Box()
     {
@@ -37,36 +55,38 @@ public static class PrimitiveMeshes
         b.Triangle(i0, i2, i3);
     }
 
-    public static MeshData Sphere() => Capsule(0f);
+    public static MeshData Sphere(int detail = 0) => Capsule(0f, detail);
 
     /// <summary>Radius 0.5, with a straight middle of <paramref name="middle"/> (0 gives a sphere).</summary>
-    public static MeshData Capsule(float middle)
+    public static MeshData Capsule(float middle, int detail = 0)
     {
         var b = new Builder();
         float half = middle * 0.5f;
-        int rings = HemisphereRings * 2;
+        int segments = SegmentsAt[Math.Clamp(detail, 0, SegmentsAt.Length - 1)];
+        int hemisphereRings = segments / 4;
+        int rings = hemisphereRings * 2;
         var ringStart = new List<int>();
         for (int ring = 0; ring <= rings; ring++)
         {
             float theta = MathF.PI * ring / rings;
             // The equator is doubled when there is a middle: one copy for each hemisphere.
-            int copies = ring == HemisphereRings && middle > 0f ? 2 : 1;
+            int copies = ring == hemisphereRings && middle > 0f ? 2 : 1;
             for (int copy = 0; copy < copies; copy++)
             {
-                float yOffset = ring < HemisphereRings || (ring == HemisphereRings && copy == 0) ? half : -half;
+                float yOffset = ring < hemisphereRings || (ring == hemisphereRings && copy == 0) ? half : -half;
                 ringStart.Add(b.Count);
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float phi = 2f * MathF.PI * s / Segments;
+                    float phi = 2f * MathF.PI * s / segments;
                     var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
                     var p = n * 0.5f + new Vector3(0, yOffset, 0);
                     float v = (0.5f + half - p.Y) / (1f + middle);
-                    b.Vertex(p, n, new Vector2(1f - s / (float)Segments, v));
+                    b.Vertex(p, n, new Vector2(1f - s / (float)segments, v));
                 }
             }
         }
         for (int r = 0; r + 1 < ringStart.Count; r++)
-            Band(b, ringStart[r], ringStart[r + 1]);
+            Band(b, ringStart[r], ringStart[r + 1], segments);
         return b.Build();
     }
 
@@ -86,7 +106,7 @@ public static class PrimitiveMeshes
             var n = Around(s);
             b.Vertex(n * 0.5f - new Vector3(0, 0.5f, 0), n, new Vector2(1f - s / (float)Segments, 1));
         }
-        Band(b, top, bottom);
+        Band(b, top, bottom, Segments);
         Cap(b, 0.5f, Vector3.UnitY);
         Cap(b, -0.5f, -Vector3.UnitY);
         return b.Build();
@@ -116,10 +136,10 @@ public static class PrimitiveMeshes
         }
     }
 
-    // Joins two rings of Segments + 1 vertices, the upper one first.
-    private static void Band(Builder b, int upper, int lower)
+    // Joins two rings of segments + 1 vertices, the upper one first.
+    private static void Band(Builder b, int upper, int lower, int segments)
     {
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = upper + s, c = lower + s;
             b.Triangle(a, a + 1, c + 1);

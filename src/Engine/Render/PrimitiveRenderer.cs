@@ -4,9 +4,12 @@ namespace Engine;
 
 public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule }
 
-/// <summary>Which unit mesh to draw: a shape and, for capsules, the length of the straight middle in steps.</summary>
-public readonly record struct MeshKey(PrimitiveShape shape, int middleSteps = 0)
+/// <summary>Which unit mesh to draw: a shape, for capsules the length of the straight middle in steps, and for round shapes the level of detail.</summary>
+public readonly record struct MeshKey(PrimitiveShape shape, int middleSteps = 0, int detail = 0)
 {
+    /// <summary>Spheres and capsules come in levels of detail (<see cref="PrimitiveMeshes.SegmentsAt"/>).</summary>
+    public bool isRound => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule;
+
     /// <summary>Capsule middles are rounded to this fraction of the diameter, so similar capsules share a mesh.</summary>
     public const float MiddleStep = 0.05f;
 

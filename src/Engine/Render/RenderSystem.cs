@@ -17,6 +17,9 @@ public sealed class RenderSystem : IFrameSystem
     /// <summary>Draws after every other system's render hook.</summary>
     public int Order => 1000;
 
+    /// <summary>Draw calls and triangles of the world in the last frame drawn (for benchmarks and diagnostics).</summary>
+    public (int drawCalls, int triangles) lastFrameCounts { get; private set; }
+
     /// <summary>Raised after a requested screenshot was written, with its path.</summary>
     public event Action<string>? ScreenshotSaved;
 
@@ -31,7 +34,7 @@ public sealed class RenderSystem : IFrameSystem
 
     public void Render()
     {
-        _drawer ??= new RaylibDrawer();
+        _drawer?.ResetCounts();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
@@ -39,22 +42,26 @@ public sealed class RenderSystem : IFrameSystem
             CamerasInDrawOrder();
             if (_cameras.Count == 0 || !_cameras[0].clearToSky)
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Made with the first camera: a frame of UI alone (the boot splash) needs no world shader.
+            if (_cameras.Count > 0)
+                _drawer ??= new RaylibDrawer();
             for (int i = 0; i < _cameras.Count; i++)
             {
                 var cam = _cameras[i];
                 if (cam.clearToSky)
                 {
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
-                    _drawer.DrawSky(cam, width, height);
+                    _drawer!.DrawSky(cam, width, height);
                 }
                 else
                 {
                     RaylibDrawer.ClearDepthOnly();
                 }
                 _list.Build(cam);
-                _drawer.DrawWorld(cam, _list);
+                _drawer!.DrawWorld(cam, _list);
             }
             _list.Clear();
+            lastFrameCounts = _drawer == null ? default : (_drawer.drawCalls, _drawer.triangles);
             foreach (var overlay in Overlays.InOrder)
                 overlay.DrawOverlay();
             if (_screenshotPath != null)

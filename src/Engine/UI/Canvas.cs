@@ -17,10 +17,13 @@ public sealed class Canvas : Behaviour
         set { _sortingOrder = value; UISystem.CanvasOrderChanged(); }
     }
 
+    /// <summary>This canvas's layout pass, which keeps the groups and fitters it found.</summary>
+    internal readonly UILayout layout = new();
+
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+    public RectTransform rectTransform => gameObject.rectTransform ?? AddComponent<RectTransform>();
 
     public bool isRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
 

@@ -6,12 +6,23 @@ namespace Engine;
 /// </summary>
 public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
+    private bool _blocksRaycasts = true, _ignoreParentGroups;
+
     public float alpha { get; set; } = 1f;
     public bool interactable = true;
-    public bool blocksRaycasts = true;
+
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set { _blocksRaycasts = value; TreeStamp.Bump(); }
+    }
 
     /// <summary>Ignore the groups above this one.</summary>
-    public bool ignoreParentGroups;
+    public bool ignoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set { _ignoreParentGroups = value; TreeStamp.Bump(); }
+    }
 
     /// <summary>Whether controls at <paramref name="t"/> may react, taking every group above into account.</summary>
     internal static bool AllowsInteraction(Transform t)

@@ -13,7 +13,7 @@ public sealed class ContentSizeFitter : Behaviour
 
     internal void Fit()
     {
-        var rt = GetComponent<RectTransform>();
+        var rt = gameObject.rectTransform;
         if (rt == null)
             return;
         System.Numerics.Vector2 size;

@@ -7,12 +7,23 @@ namespace Engine;
 public abstract class Graphic : Behaviour, IColorTarget
 {
     private RectTransform? _rectTransform;
+    private bool _raycastTarget = true;
 
     public Color color { get; set; } = Color.white;
 
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value)
+                return;
+            _raycastTarget = value;
+            TreeStamp.Bump();
+        }
+    }
 
-    public RectTransform rectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+    public RectTransform rectTransform => _rectTransform ??= gameObject.rectTransform ?? AddComponent<RectTransform>();
 
     public Canvas? canvas => GetComponentInParent<Canvas>();
 

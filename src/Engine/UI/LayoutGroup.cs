@@ -4,8 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Places its active children. Children are pinned to the group's top-left corner; their own
-/// sizes are kept unless the group controls them. The layout runs every frame before the pointer
-/// is read and before drawing, and only writes what changed.
+/// sizes are kept unless the group controls them. The layout runs once a frame (before drawing, or
+/// before the pointer is read without a window), and only writes what changed.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
@@ -14,7 +14,7 @@ public abstract class LayoutGroup : Behaviour
     public RectOffset padding;
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
-    public RectTransform rectTransform => GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+    public RectTransform rectTransform => gameObject.rectTransform ?? AddComponent<RectTransform>();
 
     /// <summary>The size the children need, padding included.</summary>
     public abstract Vector2 preferredSize { get; }
@@ -33,7 +33,7 @@ public abstract class LayoutGroup : Behaviour
         {
             if (!t.gameObject.activeSelf)
                 continue;
-            var rt = t.gameObject.GetComponent<RectTransform>();
+            var rt = t.gameObject.rectTransform;
             var element = t.gameObject.GetComponent<LayoutElement>();
             if (rt != null && (element == null || !element.ignoreLayout))
                 _children.Add(rt);

@@ -78,10 +78,22 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
+    public RectTransform? parentRect => transform.parent?.gameObject.rectTransform;
+
+    private bool _culled;
 
     /// <summary>Hidden from drawing and pointer hits (an element that follows a point behind the camera).</summary>
-    internal bool culled;
+    internal bool culled
+    {
+        get => _culled;
+        set
+        {
+            if (_culled == value)
+                return;
+            _culled = value;
+            TreeStamp.Bump();
+        }
+    }
 
     internal Vector2 Size => (parentRect?.Size ?? Vector2.Zero) * (_anchorMax - _anchorMin) + _sizeDelta;
 

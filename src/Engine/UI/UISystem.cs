@@ -3,12 +3,14 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Runs the UI each frame. At the frame start (right after input): canvases fit the screen, layout
-/// groups place their children, and the pointer is raycast against the raycast targets of every
-/// enabled canvas, topmost first (higher sorting order, then later in the hierarchy); the topmost
-/// element takes the pointer, and its events go to the first handler on it or its parents. After
-/// every LateUpdate, elements that follow world points are placed. Drawing builds a draw list from
-/// the canvases (no window needed) and hands it to a backend.
+/// Runs the UI each frame. Once a frame, canvases fit the screen and layout groups place their
+/// children: before drawing in a window (the frame start then uses that layout, unless the trees
+/// changed since), at the frame start without one. At the frame start (right after input) the
+/// pointer is raycast against the raycast targets of every enabled canvas, topmost first (higher
+/// sorting order, then later in the hierarchy); the topmost element takes the pointer, and its
+/// events go to the first handler on it or its parents. After every LateUpdate, elements that follow
+/// world points are placed. Drawing builds a draw list from the canvases (no window needed) and
+/// hands it to a backend.
 /// </summary>
 public sealed class UISystem : IFrameSystem, IOverlayDrawer
 {
@@ -23,6 +25,8 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
     private static readonly List<Canvas> Sorted = new();
     private static readonly List<WorldFollower> Followers = new();
     private static bool _sortDirty;
+    private int _preparedFrame = -1;
+    private long _preparedStamp = -1;
 
     private readonly UIDrawList _drawList = new();
     private readonly UIRaycaster _raycaster = new();
@@ -85,15 +89,21 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
         if (!Canvases.Contains(c))
             Canvases.Add(c);
         _sortDirty = true;
+        TreeStamp.Bump();
     }
 
     internal static void Unregister(Canvas c)
     {
         Canvases.Remove(c);
         _sortDirty = true;
+        TreeStamp.Bump();
     }
 
-    internal static void CanvasOrderChanged() => _sortDirty = true;
+    internal static void CanvasOrderChanged()
+    {
+        _sortDirty = true;
+        TreeStamp.Bump();
+    }
 
     internal static void Register(WorldFollower f)
     {
@@ -106,7 +116,10 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
 
     public void FrameStart()
     {
-        Prepare();
+        // A window laid the UI out for last frame's drawing, and the pointer meets what was drawn;
+        // lay out again only without a window or when the trees changed since.
+        if (_preparedFrame != Time.frameCount - 1 || _preparedStamp != TreeStamp.Value)
+            Prepare();
         _raycaster.Build(Sorted);
         _pointer.Process(_raycaster);
     }
@@ -124,12 +137,14 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
     }
 
     /// <summary>
-    /// Lays the UI out and builds this frame's draw list. Drawing calls it (through
+    /// Lays the UI out and builds this frame's draw list (the one layout of a drawn frame). Drawing calls it (through
     /// <see cref="DrawOverlay"/>) after the world; tests call it to see what would be drawn.
     /// </summary>
     public UIDrawList BuildDrawList()
     {
         Prepare();
+        _preparedFrame = Time.frameCount;
+        _preparedStamp = TreeStamp.Value;
         _walker.Draw(_drawList, Sorted);
         return _drawList;
     }
@@ -150,7 +165,7 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
         for (int i = 0; i < Sorted.Count; i++)
             Sorted[i].FitScreen();
         for (int i = 0; i < Sorted.Count; i++)
-            UILayout.Run(Sorted[i].transform);
+            Sorted[i].layout.Run(Sorted[i].transform);
     }
 
     private static void SortCanvases()

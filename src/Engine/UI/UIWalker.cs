@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A raycast target as the last walk found it, with the clip of the masks above it.</summary>
-internal readonly record struct UIHit(Graphic Graphic, Rect Clip, bool Clipped);
+/// <summary>A raycast target as the last walk found it, with the innermost mask above it (-1: none).</summary>
+internal readonly record struct UIHit(Graphic Graphic, int Mask);
+
+/// <summary>A mask the hits walk passed, with the mask above it (-1: none); hits test them where they are now.</summary>
+internal readonly record struct UIMask(RectTransform Rect, int Parent);
 
 /// <summary>
 /// Walks the canvases in drawing order (canvas order, then depth first, parents before children,
@@ -15,20 +18,29 @@ internal sealed class UIWalker
 {
     private UIDrawList? _list;
     private List<UIHit>? _hits;
+    private List<UIMask>? _masks;
+    private int _mask;
 
     public void Draw(UIDrawList list, IReadOnlyList<Canvas> canvases)
     {
         _list = list;
         _hits = null;
+        _masks = null;
         list.Clear();
         WalkAll(canvases);
     }
 
-    public void CollectHits(List<UIHit> hits, IReadOnlyList<Canvas> canvases)
+    /// <summary>
+    /// The raycast targets and the masks above them. Where things are is not kept, only what is
+    /// there, so the list stands until the trees change.
+    /// </summary>
+    public void CollectHits(List<UIHit> hits, List<UIMask> masks, IReadOnlyList<Canvas> canvases)
     {
         _list = null;
         _hits = hits;
+        _masks = masks;
         hits.Clear();
+        masks.Clear();
         WalkAll(canvases);
     }
 
@@ -37,6 +49,7 @@ internal sealed class UIWalker
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
+            _mask = -1;
             if (c.isActiveAndEnabled)
                 Walk(c.transform, 1f, true, default, false, 1f, Vector2.Zero);
         }
@@ -47,12 +60,13 @@ internal sealed class UIWalker
         var go = t.gameObject;
         if (!go.activeSelf)
             return;
-        var rt = go.GetComponent<RectTransform>();
+        var rt = go.rectTransform;
         if (rt != null)
         {
             if (rt.culled)
                 return;
-            rt.Sync();
+            if (_list != null)
+                rt.Sync();
         }
         var components = go.components;
         Selectable? selectable = null;
@@ -90,7 +104,13 @@ internal sealed class UIWalker
             }
         }
 
-        if (mask && rt != null)
+        int outerMask = _mask;
+        if (mask && rt != null && _masks != null)
+        {
+            _masks.Add(new UIMask(rt, _mask));
+            _mask = _masks.Count - 1;
+        }
+        else if (mask && rt != null)
         {
             var b = rt.GetScreenBounds();
             b = new Rect(b.x * pressScale + pressOffset.X, b.y * pressScale + pressOffset.Y, b.width * pressScale, b.height * pressScale);
@@ -106,6 +126,7 @@ internal sealed class UIWalker
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
             Walk(children[i], alpha, blocks, clip, clipped, pressScale, pressOffset);
+        _mask = outerMask;
 
         if (_list != null && input != null && input.CaretVisible)
         {
@@ -119,7 +140,7 @@ internal sealed class UIWalker
         if (_hits != null)
         {
             if (g.raycastTarget && blocks)
-                _hits.Add(new UIHit(g, clip, clipped));
+                _hits.Add(new UIHit(g, _mask));
             return;
         }
         var list = _list!;

@@ -25,13 +25,13 @@ public sealed class WorldFollower : Behaviour
     protected override void OnDisable()
     {
         UISystem.Unregister(this);
-        if (GetComponent<RectTransform>() is { } rt)
+        if (gameObject.rectTransform is { } rt)
             rt.culled = false;
     }
 
     internal void Follow()
     {
-        var rt = GetComponent<RectTransform>();
+        var rt = gameObject.rectTransform;
         var cam = Camera.main;
         if (rt == null || cam == null)
             return;

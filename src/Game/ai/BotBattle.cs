@@ -1,5 +1,7 @@
 using Engine;
 using gameplay.player;
+using korvi;
+using korvi.adz;
 
 namespace gameplay;
 
@@ -16,8 +18,9 @@ public enum BotPlayer
 
 /// <summary>
 /// One ranked four-fighter battle (or the first launch's two-fighter tutorial) run headless from a
-/// fresh install, with a bot as the player: the whole match flow of the battle scene (countdown,
-/// play, match end). Used by the bot harness, the battle benchmark and the tests.
+/// fresh install, with a bot as the player: the whole match flow of the battle scene (countdown, play,
+/// match end). With offers, a quick rewarded-ad stand-in runs and the screen bot takes or declines every
+/// offer (god mode, retry, in-battle rewards). Used by the bot harness, the battle benchmark and the tests.
 /// </summary>
 public sealed class BotBattle : IDisposable
 {
@@ -29,6 +32,9 @@ public sealed class BotBattle : IDisposable
     private float _startTime = -1f;
     private readonly QuietStretchMeter _quiet = new();
 
+    /// <summary>The ad stand-in of a battle with offers: quick to load, a second of video.</summary>
+    public static ServiceSettings QuickAds() => new() { adInitSeconds = 0.1f, adLoadSeconds = 0.5f, adVideoSeconds = 1f, bidSeconds = 0.1f, desktopNotifications = false };
+
     public int league { get; }
     public int seed { get; }
     public bool tutorial { get; }
@@ -36,7 +42,7 @@ public sealed class BotBattle : IDisposable
     public Exception? firstError { get; private set; }
 
     /// <summary>Builds the world and loads the battle scene; <see cref="Step"/> runs it.</summary>
-    public BotBattle(int league, int seed, bool tutorial = false, BotPlayer player = BotPlayer.Skilled)
+    public BotBattle(int league, int seed, bool tutorial = false, BotPlayer player = BotPlayer.Skilled, bool withOffers = false)
     {
         this.league = league;
         this.seed = seed;
@@ -46,6 +52,7 @@ public sealed class BotBattle : IDisposable
             errors++;
             firstError ??= e;
         };
+        SoundBank.MakeNow();
         Runtime.Reset();
         Runtime.RethrowErrors = false;
         Runtime.ErrorCaught += _onError;
@@ -57,6 +64,13 @@ public sealed class BotBattle : IDisposable
         PlayerEvent.ClearAllEvents();
         ContentRegistry.Register();
         FreshInstallIn(tutorial ? 1 : league);
+
+        if (withOffers)
+        {
+            ServiceResources.Register();
+            ServiceSettings.Current = QuickAds();
+            new GameObject("adz").AddComponent<Adz>();
+        }
 
         GamePlayManager.ResetConfiguration();
         GamePlayManager.isTutorial = tutorial;
@@ -70,6 +84,7 @@ public sealed class BotBattle : IDisposable
             PlayerBot.StopDriving();
         else
             PlayerBot.DriveEveryBattle(novice: player == BotPlayer.Novice);
+        ScreenBot.AnswerEveryScreen(seed);
         SceneManager.LoadScene(GameSceneManager.SceneName.gamePlay);
     }
 
@@ -80,6 +95,12 @@ public sealed class BotBattle : IDisposable
     public bool isOver => GamePlay.Instance is { } gp && gp && gp.isGameOver;
 
     public bool playerWon => isOver && GamePlay.Instance!.isPlayerWin;
+
+    /// <summary>Item boxes the player broke open.</summary>
+    public int itemsOpened => GamePlay.Instance is { } gp && gp ? gp.gotItemList.Count : 0;
+
+    /// <summary>In-battle rewards granted.</summary>
+    public int rewardsTaken => GamePlayUI.Instance is { } ui && ui && ui.inGameRewards is { } offer ? offer.rewardsTaken : 0;
 
     /// <summary>Seconds of game time since the battle started (the countdown excluded); the battle's length once it is over.</summary>
     public float battleSeconds => isOver ? GamePlay.Instance!.playTime : _startTime < 0f ? 0f : Time.time - _startTime;

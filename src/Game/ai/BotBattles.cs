@@ -4,13 +4,14 @@ using System.Text;
 namespace gameplay;
 
 /// <summary>
-/// What one bot battle came to; <see cref="fighters"/> tells where a battle that did not end stood, and
-/// <see cref="quietSeconds"/> is its longest stretch without a hit or a dash toward an opponent.
+/// What one bot battle came to; <see cref="fighters"/> tells where a battle that did not end stood,
+/// <see cref="quietSeconds"/> is its longest stretch without a hit or a dash toward an opponent, and the
+/// last two count the item boxes the player opened and the in-battle rewards it took.
 /// </summary>
 public readonly record struct BotBattleResult(int league, int seed, bool ended, float seconds, bool playerWon, int errors, string? firstError,
-    string? fighters = null, float quietSeconds = 0f);
+    string? fighters = null, float quietSeconds = 0f, int itemsOpened = 0, int rewardsTaken = 0);
 
-/// <summary>Runs seeded bot battles league by league and reports how they went.</summary>
+/// <summary>Runs seeded bot battles league by league, with the offers answered by the screen bot, and reports how they went.</summary>
 public static class BotBattles
 {
     /// <summary>A battle that has not ended after this much game time counts as not ended.</summary>
@@ -18,10 +19,10 @@ public static class BotBattles
 
     public static BotBattleResult RunOne(int league, int seed, float maxSeconds = DefaultMaxSeconds)
     {
-        using var battle = new BotBattle(league, seed);
+        using var battle = new BotBattle(league, seed, withOffers: true);
         battle.RunToEnd(maxSeconds);
         return new BotBattleResult(league, seed, battle.isOver, battle.battleSeconds, battle.playerWon, battle.errors, battle.firstError?.ToString(),
-            battle.isOver ? null : battle.DescribeFighters(), battle.longestQuietSeconds);
+            battle.isOver ? null : battle.DescribeFighters(), battle.longestQuietSeconds, battle.itemsOpened, battle.rewardsTaken);
     }
 
     /// <summary>Battles with seeds <paramref name="firstSeed"/>, +1, … in each league.</summary>
@@ -46,13 +47,13 @@ public static class BotBattles
 
     /// <summary>
     /// Per league: battles, how many ended, min/median/max length, the player's win rate, the longest
-    /// quiet stretch of any battle and how many battles had one over <see cref="QuietGoalSeconds"/>, exceptions.
+    /// quiet stretch of any battle and how many battles had one over <see cref="QuietGoalSeconds"/>, exceptions, item boxes opened and in-battle rewards taken.
     /// </summary>
     public static string Report(IReadOnlyList<BotBattleResult> results)
     {
         var sb = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
-        sb.AppendLine("league  battles  ended  min s  median s  max s  player wins  longest quiet s  quiet > 10 s  exceptions");
+        sb.AppendLine("league  battles  ended  min s  median s  max s  player wins  longest quiet s  quiet > 10 s  exceptions  boxes opened  rewards taken");
         foreach (var group in results.GroupBy(r => r.league).OrderBy(g => g.Key))
         {
             var list = group.ToList();
@@ -65,8 +66,8 @@ public static class BotBattles
             string rate = (100.0 * wins / list.Count).ToString("F0", inv) + " %";
             float quiet = list.Max(r => r.quietSeconds);
             int overGoal = list.Count(r => r.quietSeconds > QuietGoalSeconds);
-            sb.AppendLine(string.Format(inv, "{0,6}  {1,7}  {2,5}  {3,5}  {4,8}  {5,5}  {6,11}  {7,15:F1}  {8,12}  {9,10}",
-                group.Key, list.Count, ended, min, med, max, rate, quiet, overGoal, list.Sum(r => r.errors)));
+            sb.AppendLine(string.Format(inv, "{0,6}  {1,7}  {2,5}  {3,5}  {4,8}  {5,5}  {6,11}  {7,15:F1}  {8,12}  {9,10}  {10,12}  {11,13}",
+                group.Key, list.Count, ended, min, med, max, rate, quiet, overGoal, list.Sum(r => r.errors), list.Sum(r => r.itemsOpened), list.Sum(r => r.rewardsTaken)));
         }
         foreach (var r in results.Where(r => r.quietSeconds > QuietGoalSeconds).OrderByDescending(r => r.quietSeconds).Take(3))
             sb.AppendLine(string.Format(inv, "longest quiet stretch: league {0}, seed {1}, {2:F1} s", r.league, r.seed, r.quietSeconds));

@@ -22,6 +22,8 @@ public sealed class PlayerBot : Behaviour
     public ScriptedInput? m_Touch;
     public float m_DragOfHeight = 1f / 3f;
     public float m_SkillRange = 6f;
+    /// <summary>Chance per decision to dash at an item box that still stands, instead of at a fighter.</summary>
+    public float m_BoxChance = 0.3f;
     /// <summary>The point it heads for when nothing is below it: above the middle of the stage.</summary>
     public Vector3 m_RecoverPoint = new(0f, 3f, 0f);
     /// <summary>Below this height, off the edge, it first climbs up and outward so as not to dash into the ground's side.</summary>
@@ -42,6 +44,8 @@ public sealed class PlayerBot : Behaviour
     private Vector3 _point;
     private Vector3 _dashFrom;
     private bool _dashed;
+    private ItemBox? _box;
+    private bool _boxSearched;
 
     /// <summary>The fighter it drives: the player's fighter of the running battle unless set.</summary>
     public Player? player
@@ -167,6 +171,8 @@ public sealed class PlayerBot : Behaviour
             _point = pos + new Vector3(Rng.Range(-1f, 1f), 2f, 0f);
         else if (!Physics.Raycast(sensor, -Vector3.UnitY, StandRay, GameLayers.StandingMask))
             _point = Recovery(pos, sensor);
+        else if (StandingBox() is { } box && Rng.Value < m_BoxChance)
+            _point = box;
         else
         {
             _target = Nearest(gp, p, out float dist);
@@ -210,6 +216,20 @@ public sealed class PlayerBot : Behaviour
         _target = null; // a novice does not follow a moving target
         m_Touch!.PointerPosition = centre;
         m_Touch.PointerPressed = true;
+    }
+
+    // The stage's item box, looked for once per battle; its middle while it can still be broken.
+    private Vector3? StandingBox()
+    {
+        if (!_boxSearched)
+        {
+            _boxSearched = true;
+            _box = FindObjectOfType<ItemBox>();
+        }
+        if (_box == null || _box.isOpen || !_box.gameObject.activeInHierarchy || _box._hurtBox?.collider is not { enabled: true } col
+            || !col.gameObject.activeInHierarchy)
+            return null;
+        return col.bounds.center;
     }
 
     // Off the stage: out from under whatever is overhead, else up and out past the ground's side, else to the middle.

@@ -23,6 +23,8 @@ public sealed partial class GamePlayUI : Behaviour
     public Template? pf_retryScreen;
     public Template? pf_rewardBattleEnd;
     public GameObject? _retryScreen;
+    /// <summary>The in-battle rewards offer; the retry screen puts it out of the way.</summary>
+    public InGameRewards? inGameRewards;
 
     public bool isHintShown => _holdAndMove != null && _holdAndMove.activeSelf;
 

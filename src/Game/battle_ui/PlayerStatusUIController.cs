@@ -41,9 +41,9 @@ public sealed class PlayerStatusUIController : Behaviour
                 bar._avatarImage.color = Color.white;
             }
         });
-        if (bar._characterIcon is { } icon && icon.transform.children.Count > 0
+        if (_player.character is { } character && bar._characterIcon is { } icon && icon.transform.children.Count > 0
             && icon.transform.children[0].gameObject.GetComponent<Image>() is { } iconImage)
-            iconImage.color = _player.character?.name == Character.tintedCharacterName ? color : Color.white;
+            (iconImage.sprite, iconImage.color) = character.HpBarIcon(color);
     }
 
     public void CreateLifePanel(Color color)

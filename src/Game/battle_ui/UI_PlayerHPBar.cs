@@ -48,6 +48,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     public CanvasGroup? _group;
 
     private Coroutine? _nameTimer;
+    private float _pendingNameTime;
     private bool _listensToBattle;
     private Player? _listened;
 
@@ -66,7 +67,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             _redBar.fillAmount = 0f;
         if (_nameText != null)
         {
-            _nameText.text = name;
+            _nameText.SetLiteral(name);
             _nameText.gameObject.SetActive(true);
         }
         _youMark?.gameObject.SetActive(false);
@@ -112,6 +113,9 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     {
         HudPlacement.Register(this);
         Live.Add(this);
+        if (_pendingNameTime > 0f)
+            ShowName(_pendingNameTime);
+        _pendingNameTime = 0f;
     }
 
     protected override void OnDisable()
@@ -152,6 +156,9 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             ShowName(respawnNameTime);
     }
 
+    /// <summary>The lobby's fighter: no health bar, name or edge arrow, only the marker over it.</summary>
+    public void HideBarNameAndMark() => OnOut();
+
     private void OnOut()
     {
         _isShowHpBar = false;
@@ -163,11 +170,18 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     private void ShowName(float time)
     {
         HideName();
+        // A revive lands while the retry screen still hides the HUD: the name waits until the bar is back.
+        if (!isActiveAndEnabled)
+        {
+            _pendingNameTime = time;
+            return;
+        }
         _nameTimer = StartCoroutine(NameTimer(time));
     }
 
     private void HideName()
     {
+        _pendingNameTime = 0f;
         if (_nameTimer != null)
             StopCoroutine(_nameTimer);
         _nameTimer = null;

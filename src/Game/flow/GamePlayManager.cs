@@ -44,6 +44,8 @@ public sealed class GamePlayManager : Behaviour
     public static bool hasWaitForOpps = true;
     public static string[]? _aiNames;
     public static int[]? _aiAvatar;
+    /// <summary>The opponents' shown battle power, drawn once per battle when first asked for.</summary>
+    public static int[]? _aiBattlePower;
 
     /// <summary>The league the battle is fought in: the chosen one in free play, the player's own otherwise.</summary>
     public static int play_league => play_mode == PlayMode.FreePlay ? _currentFreePlayLeague : RankManager.youLeague;
@@ -121,6 +123,18 @@ public sealed class GamePlayManager : Behaviour
         return _aiAvatar![Math.Clamp(aiID - 1, 0, _aiAvatar.Length - 1)];
     }
 
+    /// <summary>The battle power an opponent is shown with (a number only shown, feeding no rule).</summary>
+    public static int GetAIBattlePower(int aiID)
+    {
+        if (_aiBattlePower == null)
+        {
+            _aiBattlePower = new int[3];
+            for (int i = 0; i < _aiBattlePower.Length; i++)
+                _aiBattlePower[i] = StatManager.GetAIBP(play_league);
+        }
+        return _aiBattlePower[Math.Clamp(aiID - 1, 0, _aiBattlePower.Length - 1)];
+    }
+
     public static int GetAIEqmID(int ai_pid)
     {
         if (_aiEqms.Count == 0)
@@ -161,6 +175,7 @@ public sealed class GamePlayManager : Behaviour
 
     public static void RandomAIAvatar()
     {
+        _aiBattlePower = null;
         _aiAvatar ??= new int[3];
         for (int i = 0; i < _aiAvatar.Length; i++)
             _aiAvatar[i] = 1000 + Rng.Range(1, 15);
@@ -191,5 +206,6 @@ public sealed class GamePlayManager : Behaviour
         hasWaitForOpps = true;
         _aiNames = null;
         _aiAvatar = null;
+        _aiBattlePower = null;
     }
 }

@@ -49,6 +49,9 @@ public sealed class GameSceneManager : Behaviour
         AudioManager.Instance?.StopBGM();
     }
 
+    // Hands the made sounds to the device a few a frame while the screen waits.
+    protected override void Update() => SoundBank.Step();
+
     public void StartLoad()
     {
         if (isCheckInternet)
@@ -72,6 +75,8 @@ public sealed class GameSceneManager : Behaviour
         {
             yield return new WaitForSeconds(1f);
         }
+        // Sounds are made from the start of the game; whatever is still missing is finished here, not in a battle frame.
+        SoundBank.Finish();
         // The load replaces this scene, routine and all, so the notice rides on the operation itself.
         var op = SceneManager.LoadSceneAsync(scene);
         op.completed += _ => onSceneLoaded?.Invoke(scene);

@@ -3,14 +3,15 @@ using Engine;
 namespace gameplay;
 
 /// <summary>
-/// The player's switches for music, sound effects and vibration (only a stored 1 means on), and how
-/// hard a drag pulls the slingshot.
+/// The player's switches for music, sound effects, vibration and smoothed edges (only a stored 1 means
+/// on), and how hard a drag pulls the slingshot.
 /// </summary>
 public static class GameSetting
 {
     public const string key_bgm = "game_setting_bgm";
     public const string key_sfx = "game_setting_sfx";
     public const string key_vibration = "game_setting_vibration";
+    public const string key_antialiasing = "game_setting_antialiasing";
     public const string key_aim_sensitivity = "game_setting_aim_sensitivity";
 
     /// <summary>At 1 a full pull is <see cref="PlayerControl.m_MaxDragDistance"/> of the window's height; at 2 half that drag.</summary>
@@ -21,6 +22,7 @@ public static class GameSetting
     public static int _bgm => PlayerPrefs.GetInt(key_bgm, 1);
     public static int _sfx => PlayerPrefs.GetInt(key_sfx, 1);
     public static int _vibration => PlayerPrefs.GetInt(key_vibration, 1);
+    public static int _antialiasing => PlayerPrefs.GetInt(key_antialiasing, 1);
 
     public static bool bgm
     {
@@ -63,6 +65,16 @@ public static class GameSetting
 
     private static float ClampSensitivity(float value) =>
         float.IsFinite(value) ? Math.Clamp(value, aimSensitivityMin, aimSensitivityMax) : aimSensitivityDefault;
+
+    /// <summary>
+    /// Smoothed edges (4× multisampling). Off makes each frame cheaper on a slow graphics chip. The
+    /// window takes it when it opens, so a change shows from the next start of the game.
+    /// </summary>
+    public static bool antialiasing
+    {
+        get => _antialiasing == 1;
+        set => PlayerPrefs.SetInt(key_antialiasing, value ? 1 : 0);
+    }
 
     /// <summary>The frame rate the window aims for.</summary>
     public static int targetFrameRate

@@ -26,7 +26,6 @@ public partial class Skill
     private SkillMovePlayer? _playerControl;
     private Rigidbody? _rigid;
     private GameObject? _effectObject;
-    private GameObject? _muzzleObject;
 
     public bool isSkillEnded => _isSkillEnded;
     public Rigidbody? rb => _rigid;
@@ -67,10 +66,11 @@ public partial class Skill
         if (_muzzleParticle != null)
         {
             var at = _owner != null ? _owner.center : transform.position;
-            _muzzleObject = _muzzleParticle.Instantiate(at, Quaternion.Identity);
+            // The puff ends itself; it is not held, since its object is reused once it has.
+            var muzzle = _muzzleParticle.Instantiate(at, Quaternion.Identity);
             if (_muzzleParticleRotationToDirection)
-                _muzzleObject.transform.forward = transform.forward;
-            _muzzleObject.SetActive(true);
+                muzzle.transform.forward = transform.forward;
+            muzzle.SetActive(true);
         }
         if (sfx_Start != null)
             AudioManager.Instance?.PlayOneShot(sfx_Start, sfx_StartVolume, 1f);
@@ -141,7 +141,5 @@ public partial class Skill
     {
         if (_effectObject != null)
             Destroy(_effectObject);
-        if (_muzzleObject != null)
-            Destroy(_muzzleObject);
     }
 }

@@ -174,4 +174,27 @@ public class LifecycleTests : EngineTest
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
+
+    // The frame calls only the hooks a type overrides; an override made by a base class counts.
+    private class Ticker : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected override void Update() => Calls.Add("Update");
+    }
+
+    private sealed class InheritsTicker : Ticker
+    {
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+    }
+
+    [Fact]
+    public void HooksOverriddenAnywhereInTheTypeChainAreCalled()
+    {
+        var t = new GameObject("t").AddComponent<InheritsTicker>();
+        Host.FrameTime = 0.02f;
+        Host.Step();
+        Assert.Equal(["Update", "LateUpdate"], t.Calls);
+        Assert.Equal(TickHooks.Update | TickHooks.LateUpdate, t.Hooks);
+        Assert.Equal(TickHooks.None, new GameObject("i").AddComponent<Image>().Hooks);
+    }
 }

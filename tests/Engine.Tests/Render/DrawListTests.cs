@@ -41,6 +41,9 @@ public class DrawListTests : EngineTest
     [InlineData("destroyed")]
     [InlineData("behind the camera")]
     [InlineData("material invisible")]
+    [InlineData("left of the view")]
+    [InlineData("above the view")]
+    [InlineData("just touching the right edge")]
     public void CullingRules(string state)
     {
         var parent = new GameObject("parent");
@@ -55,8 +58,13 @@ public class DrawListTests : EngineTest
             case "destroyed": EngineObject.DestroyImmediate(r.gameObject); break;
             case "behind the camera": r.transform.position = new Vector3(0, 0, -30); break;
             case "material invisible": r.material.alpha = 0f; break;
+            // 20 m away, the 40° view spans ±7.28 m up and down and ±12.9 m across at 16:9.
+            case "left of the view": r.transform.position = new Vector3(-14.5f, 0, 0); break;
+            case "above the view": r.transform.position = new Vector3(0, 8.4f, 0); break;
+            case "just touching the right edge": r.transform.position = new Vector3(13.5f, 0, 0); break;
         }
-        Assert.Equal(state == "shown" ? ["box"] : [], Drawn());
+        bool shown = state is "shown" or "just touching the right edge";
+        Assert.Equal(shown ? ["box"] : [], Drawn());
     }
 
     [Fact]
@@ -173,5 +181,28 @@ public class DrawListTests : EngineTest
         for (int i = 0; i < 10; i++)
             _list.Build(_cam);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Round shapes take the coarsest mesh whose outline stays within a quarter pixel of a circle.
+    [Theory]
+    [InlineData(0.5f, 5f, 0)]      // fills much of the screen: full detail
+    [InlineData(0.25f, 20f, 2)]    // a head across the stage: about 12 pixels
+    [InlineData(0.06f, 20f, 4)]    // a thin limb: about 3 pixels
+    public void SpheresAndCapsulesAreTessellatedForTheirSizeOnScreen(float radius, float distance, int level)
+    {
+        _cam.transform.position = new Vector3(0, 0, -distance);
+        var go = new GameObject("capsule");
+        var capsule = go.AddComponent<CapsuleRenderer>();
+        capsule.radius = radius;
+        capsule.height = radius * 6f;
+        go.AddComponent<SphereRenderer>().radius = radius;
+        go.AddComponent<BoxRenderer>();
+        _list.Build(_cam);
+        for (int i = 0; i < _list.Count; i++)
+            Assert.Equal(_list[i].mesh.isRound ? level : 0, _list[i].mesh.detail);
+        float pixels = radius * Screen.height / (2f * distance * MathF.Tan(20f * Mathf.Deg2Rad));
+        int segments = PrimitiveMeshes.SegmentsAt[level];
+        Assert.True(level == 0 || pixels * (1f - MathF.Cos(MathF.PI / segments)) <= DrawList.RoundnessTolerancePixels);
+        Assert.Equal(segments * segments / 2 * 2, PrimitiveMeshes.Sphere(level).TriangleCount);
     }
 }

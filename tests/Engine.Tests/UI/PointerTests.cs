@@ -112,4 +112,45 @@ public class PointerTests : UITest
         Assert.Equal(["b", "b"], _clicks);
         Assert.Same(icon, UISystem.Instance.RaycastTopmost(new(120, 120)));
     }
+
+    // The raycast targets are walked again only when the UI trees change, so every kind of change
+    // has to reach the pointer: through a plain object between canvas and button, a reorder, a move.
+    public static TheoryData<string, string[]> TreeChanges => new()
+    {
+        { "container hidden", ["top", "masked"] },
+        { "reordered", ["top", "masked"] },
+        { "reparented", ["top", "masked"] },
+        { "culled", ["top", "masked"] },
+        { "mask moved", ["top", "top", "masked"] }, // no change to the trees: the clip is read where the mask is now
+    };
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void PointerFollowsEveryChangeOfTheTrees(string change, string[] expected)
+    {
+        var holder = Box(Root, "holder", 0, 0, 1920, 1080);
+        var mask = Box(holder, "mask", 100, 100, 200, 200);
+        mask.gameObject.AddComponent<RectMask>();
+        ButtonBox(mask, "masked", 0, 0, 200, 200, _clicks);
+        var plain = new GameObject("plain container");
+        plain.transform.SetParent(Root.transform, false);
+        var inner = new GameObject("inner");
+        inner.transform.SetParent(plain.transform, false);
+        var top = Box(Root, "top", 0, 0, 1920, 1080);
+        top.transform.SetParent(inner.transform, false);
+        ButtonBox(top, "top", 100, 100, 200, 200, _clicks);
+        Click(new(150, 150));
+
+        switch (change)
+        {
+            case "container hidden": plain.SetActive(false); break;
+            case "reordered": plain.transform.SetAsFirstSibling(); break;
+            case "reparented": top.transform.SetParent(null, false); break;
+            case "culled": top.culled = true; break;
+            case "mask moved": mask.anchoredPosition = new Vector2(1000, 100); break;
+        }
+        Click(new(150, 150));
+        Click(new(1050, 150));
+        Assert.Equal(expected, _clicks);
+    }
 }

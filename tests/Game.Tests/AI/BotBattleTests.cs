@@ -34,14 +34,14 @@ public sealed class BotBattleTests : IDisposable
     {
         var results = new List<BotBattleResult>
         {
-            new(1, 1, true, 40f, true, 0, null),
-            new(1, 2, true, 60f, false, 0, null),
+            new(1, 1, true, 40f, true, 0, null, itemsOpened: 1, rewardsTaken: 2),
+            new(1, 2, true, 60f, false, 0, null, rewardsTaken: 1),
             new(1, 3, false, 360f, false, 0, null),
             new(5, 1, true, 90f, true, 1, "boom", quietSeconds: 12.5f),
         };
         var lines = BotBattles.Report(results).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("1        3      2   40.0      50.0   60.0         33 %              0.0             0           0", lines[1]);
-        Assert.Equal("5        1      1   90.0      90.0   90.0        100 %             12.5             1           1", lines[2]);
+        Assert.Equal("1        3      2   40.0      50.0   60.0         33 %              0.0             0           0             1              3", lines[1]);
+        Assert.Equal("5        1      1   90.0      90.0   90.0        100 %             12.5             1           1             0              0", lines[2]);
         Assert.Contains("longest quiet stretch: league 5, seed 1, 12.5 s", lines[3]);
         Assert.Contains("league 5, seed 1: boom", lines[4]);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 using gameplay;
 using korvi;
 using korvi.adz;
@@ -7,51 +8,8 @@ using korvi.adz;
 namespace Game.Tests.BattleUI;
 
 /// <summary>The offers around a fight, with the rewarded-ad stand-in loaded and quick (half a second of video).</summary>
-public sealed class EndScreenTests : HudFixture
+public sealed class EndScreenTests : OfferFixture
 {
-    private readonly ServiceSettings _ads = new() { adInitSeconds = 0.1f, adLoadSeconds = 0.1f, adVideoSeconds = 0.5f, bidSeconds = 0.1f, desktopNotifications = false };
-
-    public EndScreenTests()
-    {
-        ServiceResources.Register();
-        ServiceSettings.Current = _ads;
-        Reachability.SkipCheck = true;
-        GamePlayManager.godmodeCount = 0;
-        new GameObject("adz").AddComponent<Adz>();
-        Assert.True(host.StepUntil(() => Adz.IsRewaredAdAvailable, 120));
-    }
-
-    public override void Dispose()
-    {
-        Reachability.SkipCheck = false;
-        GamePlayManager.godmodeCount = 0;
-        base.Dispose();
-    }
-
-    private static RewardedVideoOverlay video => Adz.Instance!.mediation.overlay!;
-
-    private static bool videoPlaying => Adz.Instance!.mediation.overlay is { playing: true };
-
-    private static UI_GodModePopup? godModePopup => EngineObject.FindObjectOfType<UI_GodModePopup>();
-
-    /// <summary>The scene set up as far as the god-mode offer.</summary>
-    private GamePlay ToTheOffer()
-    {
-        var gp = GamePlayScene.Build();
-        host.Step(30);
-        Assert.NotNull(godModePopup);
-        return gp;
-    }
-
-    /// <summary>The offer turned down and the fight on.</summary>
-    private GamePlay ToTheFight()
-    {
-        var gp = ToTheOffer();
-        Tap(Key.Escape);
-        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
-        return gp;
-    }
-
     /// <summary>The player's fighter thrown far off the stage on its last life; the retry screen follows.</summary>
     private void LoseLastLife(GamePlay gp)
     {
@@ -80,8 +38,8 @@ public sealed class EndScreenTests : HudFixture
     {
         if (ticket)
             SkipTicketManager.GetSkipTicket(2);
-        var rewardBar = new GameObject("InGameRewards");
         var gp = ToTheRetryScreen();
+        var rewardBar = hud.inGameRewards!.gameObject;
         var you = gp.YouPlayer!;
         Assert.False(rewardBar.activeSelf);       // out of the offer's way, and back afterwards
 
@@ -123,7 +81,7 @@ public sealed class EndScreenTests : HudFixture
         Assert.True(gp.isGameOver);
         Assert.False(retryScreen!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(GameUI.Instance!.settingScreen!.isOpen);
     }
 
     [Theory]
@@ -232,6 +190,33 @@ public sealed class EndScreenTests : HudFixture
         return popup;
     }
 
+    [Fact]
+    public void TheBonusPanelSwellsByATenthAndBackAndTheWheelSwingsOnGameTime()
+    {
+        var popup = EndOfBattle(won: true);
+        var panel = popup._subRewardsPanelBonus!.transform;
+        var scales = new List<float>();
+        for (int f = 0; f < 60; f++)
+        {
+            host.Step();
+            scales.Add(panel.localScale.X);
+        }
+        Assert.InRange(scales.Max(), 1.095f, UI_RewardPopupOnBattleEnd.bonusPulseScale + 0.0001f);
+        Assert.True(scales.Min() < 1.01f);
+        int peak = scales.IndexOf(scales.Max());
+        int trough = scales.IndexOf(scales.Skip(peak).Take(30).Min(), peak);
+        Assert.InRange(trough - peak, 14, 16);   // back down in 0.25 s
+
+        var arrow = popup._bonusWheel!._arrow!;
+        Time.timeScale = 0f;
+        var stopped = arrow.anchoredPosition;
+        host.Step(10);
+        Assert.Equal(stopped, arrow.anchoredPosition);
+        Time.timeScale = 1f;
+        host.Step(2);
+        Assert.NotEqual(stopped, arrow.anchoredPosition);
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -262,7 +247,7 @@ public sealed class EndScreenTests : HudFixture
         if (bonus)
             Assert.Equal(UI_RewardPopupOnBattleEnd.CoinText(mult * baseCoins), popup._subRewardsPanelBonus!.GetComponentInChildren<Label>()!.text);
         Assert.Equal(0, SkipTicketManager.skipTicketCount);
-        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<gameplay.utils.UI_RankingScreen>() != null, 60 * 2));
     }
 
     [Fact]
@@ -303,7 +288,7 @@ public sealed class EndScreenTests : HudFixture
         Click(bonus ? popup._btnNoThanks! : popup._btnClaim);
         Assert.True(popup._claimed, "the claim button did not take the click");
         Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
-        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+        Assert.True(host.StepUntil(() => ScreenStack.top is gameplay.utils.UI_RankingScreen, 60 * 2));
     }
 
     [Fact]

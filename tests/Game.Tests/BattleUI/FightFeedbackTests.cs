@@ -32,6 +32,18 @@ public sealed class FightFeedbackTests : HudFixture
         Assert.DoesNotContain(n, Shown());
     }
 
+    [Theory]
+    [InlineData(0.3f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.8f, 0.2f)]
+    [InlineData(1f, 0f)]
+    public void A_damage_number_fades_by_t_from_halfway(float t, float left)
+    {
+        var c = UI_DamageNumber.FadeColor(UI_DamageNumber.criticalColor, t);
+        Assert.Equal(left, c.a, 3);
+        Assert.Equal(UI_DamageNumber.criticalColor.g * left, c.g, 3);
+    }
+
     [Fact]
     public void Damage_numbers_are_reused_from_the_pool()
     {

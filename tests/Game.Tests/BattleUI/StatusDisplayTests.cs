@@ -24,6 +24,32 @@ public sealed class StatusDisplayTests : HudFixture
     }
 
     [Fact]
+    public void The_edge_icon_is_the_fighters_character_in_the_fighters_colour()
+    {
+        var gp = Battle();
+        foreach (var p in gp.players)
+        {
+            var icon = BarOf(p)._characterIcon!.transform.children[0].gameObject.GetComponent<Image>()!;
+            Assert.Equal(Character.tintedCharacterName, p.character!.name);
+            Assert.Same(p.character.iconSprite2, icon.sprite);
+            Assert.Equal(p.color, icon.color);
+        }
+    }
+
+    [Theory]
+    [InlineData("Stickman", true)]
+    [InlineData("Ninja", false)]
+    [InlineData("Knight", false)]
+    public void Only_the_stickman_icon_takes_the_fighters_colour(string name, bool tinted)
+    {
+        var c = new Character { name = name };
+        var red = new Color(1f, 0.2f, 0.2f);
+        var (sprite, color) = c.HpBarIcon(red);
+        Assert.Same(tinted ? c.iconSprite2 : c.iconSprite, sprite);
+        Assert.Equal(tinted ? red : Color.white, color);
+    }
+
+    [Fact]
     public void Every_fighter_colour_gives_hearts_icon_and_bar_that_read_against_their_plates()
     {
         var colours = PlayerColorManager.playerColors.Select(c => c.color).Concat(SO_GamePlaySetting.shared.AI_Colors)
@@ -63,6 +89,14 @@ public sealed class StatusDisplayTests : HudFixture
         return Rect.MinMaxRect(a.X, a.Y, b.X, b.Y);
     }
 
+    // Where an element is drawn, from its transform (the canvas's pixels) and its size at the canvas's scale.
+    private static Rect OnScreen(RectTransform rt)
+    {
+        var size = rt.rect.size * (Screen.height / 1080f);
+        var c = rt.transform.position;
+        return new Rect(c.X - size.X / 2f, c.Y - size.Y / 2f, size.X, size.Y);
+    }
+
     [Fact]
     public void Bars_of_fighters_side_by_side_or_one_over_another_neither_overlap_nor_cover_a_fighter()
     {
@@ -74,7 +108,8 @@ public sealed class StatusDisplayTests : HudFixture
         Hold(fighters[2], new Vector3(0.2f, 3.6f, 0f)); // standing right over them
         host.Step(60);
         Assert.All(fighters, f => Assert.True(BarOf(f).isBarShown));
-        var bars = fighters.Select(f => BarOf(f)._baseBar!.GetScreenBounds()).ToArray();
+        Canvas.ForceUpdateCanvases();
+        var bars = fighters.Select(f => OnScreen(BarOf(f)._baseBar!)).ToArray();
         for (int i = 0; i < bars.Length; i++)
         {
             for (int j = i + 1; j < bars.Length; j++)
@@ -96,7 +131,7 @@ public sealed class StatusDisplayTests : HudFixture
         var bar = BarOf(you);
         Assert.True(bar.isBarShown);
         Canvas.ForceUpdateCanvases();
-        float barTop = bar._baseBar!.GetScreenBounds().yMax;
+        float barTop = OnScreen(bar._baseBar!).yMax;
         float panelsBottom = hud.LifePanelContainer!.GetScreenBounds().yMin;
         Assert.True(barTop <= panelsBottom + 1f, $"bar top {barTop}, panels from {panelsBottom}");
     }
@@ -153,6 +188,58 @@ public sealed class StatusDisplayTests : HudFixture
         Assert.False(you.IsOut);
         Assert.True(bar.isBarShown || bar.isMarkShown);
         Assert.True(bar.isNameShown || bar.isMarkShown);   // the player's name for 5 s after a respawn
+    }
+
+    [Fact]
+    public void A_revive_while_the_HUD_is_hidden_shows_the_name_once_the_bar_is_back()
+    {
+        var you = Battle().YouPlayer!;
+        var bar = BarOf(you);
+        host.Run(6f);   // the battle-start name has gone
+        Assert.False(bar.isNameShown);
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string text)
+        {
+            if (level != LogLevel.Info)
+                warnings.Add(text);
+        }
+        Log.LineWritten += OnLine;
+        try
+        {
+            hud.HPBarContainer!.gameObject.SetActive(false);
+            you.OnRespawn();
+            host.Step();
+            hud.HPBarContainer.gameObject.SetActive(true);
+            host.Step(2);
+        }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+        }
+        Assert.Empty(warnings);
+        Assert.True(bar.isNameShown || bar.isMarkShown);
+    }
+
+    [Theory]
+    [InlineData("<color=red>Zoë</color>")]
+    [InlineData("<b>big</b><size=300%>name")]
+    [InlineData("<sprite=0> coin")]
+    public void A_stored_name_with_tags_is_drawn_as_it_stands(string stored)
+    {
+        PlayerPrefs.SetString(gameplay.player.PlayerInfo.key_name, stored);
+        var bar = BarOf(Battle().YouPlayer!);
+        host.Step(2);
+        // The name and each of its shadow copies draw every character, tags included, in one size and colour.
+        var labels = bar._nameText!.transform.parent!.gameObject.GetComponentsInChildren<Label>(true);
+        Assert.Equal(6, labels.Count);
+        foreach (var label in labels)
+        {
+            Assert.Equal(stored, label.text);
+            var glyphs = label.layout.Glyphs.ToArray();
+            Assert.Equal(stored.Replace(" ", ""), string.Concat(glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint))));
+            Assert.Empty(label.layout.Sprites.ToArray());
+            Assert.All(glyphs, g => Assert.False(g.Bold));
+        }
     }
 
     [Fact]

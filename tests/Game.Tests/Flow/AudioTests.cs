@@ -82,4 +82,20 @@ public class AudioTests : FlowFixture
             Assert.True(clip.Samples.ToArray().Max(MathF.Abs) <= 0.86f);
         }
     }
+
+    [Fact]
+    public void SoundBankHandsEverySoundTheBattleCanPlayToTheDeviceBeforeTheLoad()
+    {
+        SoundBank.MakeNow();
+        int frames = 1;
+        while (!SoundBank.Step())
+            frames++;
+        Assert.InRange(frames, 2, 100); // a few clips a frame, not all in one
+        var everyBattleSound = GameSounds.All.Concat(HazardSounds.All).Concat(skill.SkillSounds.All).ToArray();
+        Assert.Subset(_device.Uploads.ToHashSet(), everyBattleSound.ToHashSet());
+        // A skill's sound is the one made at loading, not a new one per shot.
+        Assert.Same(skill.SkillSounds.Start(1001), skill.SkillSounds.Start(1001));
+        Assert.Contains(skill.SkillSounds.Start(1001)!, _device.Uploads);
+        Assert.Null(skill.SkillSounds.Start(9999));
+    }
 }

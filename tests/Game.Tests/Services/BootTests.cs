@@ -24,6 +24,7 @@ public class BootTests : ServiceFixture
         SceneManager.Register("GameInit", 1, () => new GameObject("game_manager"));
         SceneManager.LoadScene(Boot.sceneName);
         host.Step();
+        Assert.NotNull(GameObject.Find(gameplay.BootSplash.objectName)); // from the first frame the boot draws
     }
 
     private bool inGameInit => SceneManager.GetActiveScene().name == "GameInit";
@@ -48,7 +49,12 @@ public class BootTests : ServiceFixture
         Assert.Equal(2000, RemoteConfigValue.param_skill_gacha_price);
         Assert.NotNull(TenjinUtils.instance);
         Assert.Single(korvi.tenjin.LocalAttribution.ReadAll(), r => (string)r["event"]! == "connect");
-        // The services live on in the next scene.
+        // The services live on in the next scene, and so does the title with its spinner, until another scene loads.
+        Assert.NotNull(GameObject.Find(gameplay.BootSplash.objectName));
+        SceneManager.Register("Lobby", 3, () => new GameObject("lobby"));
+        SceneManager.LoadScene("Lobby");
+        host.Step(2);
+        Assert.Null(GameObject.Find(gameplay.BootSplash.objectName));
         Assert.NotNull(GameObject.Find("adz"));
         Assert.NotNull(GameObject.Find("game_notification"));
         Assert.NotNull(GameObject.Find("remote_config"));
@@ -83,6 +89,17 @@ public class BootTests : ServiceFixture
         Assert.True(RemoteWait() < 1f);
         Assert.False(RemoteConfigValue.ready);
         Assert.Equal(2500, RemoteConfigValue.param_skill_gacha_price);
+    }
+
+    [Fact]
+    public void AnAdServiceThatNeverStartsCostsTheAdsNotTheStart()
+    {
+        settings.adInitSeconds = 1e30f;
+        BootGame();
+        Assert.True(host.StepUntil(() => inGameInit, 60 * (int)(Boot.adTimeout + 5)), string.Join("\n", logLines.Select(l => l.text)));
+        Assert.False(Adz.ready);
+        Assert.True(Logged($"[boot] ads not ready after {Boot.adTimeout} s"));
+        Assert.False(gameplay.RewardedOffers.canTake);
     }
 
     [Fact]

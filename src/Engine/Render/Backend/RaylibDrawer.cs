@@ -18,6 +18,13 @@ internal sealed unsafe class RaylibDrawer
     private readonly Dictionary<MeshKey, Mesh> _meshes = new();
     private readonly Texture _dot;
     private readonly uint _whiteTexture;
+    private float _pixelsPerUnit = 1f;
+
+    /// <summary>Draw calls and triangles of the world since the last <see cref="ResetCounts"/>.</summary>
+    public int drawCalls, triangles;
+
+    public void ResetCounts() => drawCalls = triangles = 0;
+
     private readonly int _locUv, _locToLight, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogParams;
 
     public RaylibDrawer()
@@ -65,7 +72,7 @@ internal sealed unsafe class RaylibDrawer
         }
     }
 
-    private static RlColor SkyColor(Sky sky, Quaternion rot, float tanHalf, float viewportY)
+    internal static RlColor SkyColor(Sky sky, Quaternion rot, float tanHalf, float viewportY)
     {
         var dir = rot.Rotate(new Vector3(0f, (viewportY - 0.5f) * 2f * tanHalf, 1f));
         float elevation = MathF.Atan2(dir.Y, MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z)) * Mathf.Rad2Deg;
@@ -88,6 +95,7 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(rlCam);
         SetFrameUniforms(eye);
+        _pixelsPerUnit = Screen.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
         var camRight = RaylibSpace.ToRaylib(cam.transform.right);
         var camUp = RaylibSpace.ToRaylib(cam.transform.up);
         var blend = BlendMode.Alpha;
@@ -168,7 +176,10 @@ internal sealed unsafe class RaylibDrawer
         if (mirrored)
             Rlgl.SetCullFace(0);
         // raylib's matrices are the transpose of System.Numerics' row-vector layout.
-        Raylib.DrawMesh(Mesh(key), _material, Matrix4x4.Transpose(rlWorld));
+        var mesh = Mesh(key);
+        drawCalls++;
+        triangles += mesh.TriangleCount;
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(rlWorld));
         if (mirrored)
             Rlgl.SetCullFace(1);
     }
@@ -206,6 +217,8 @@ internal sealed unsafe class RaylibDrawer
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        drawCalls++;
+        triangles += Math.Max(0, n - 1) * 2;
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
     }
@@ -219,9 +232,11 @@ internal sealed unsafe class RaylibDrawer
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                var world = Matrix4x4.CreateScale(ps.SizeOf(p)) * Matrix4x4.CreateTranslation(p.position);
+                float size = ps.SizeOf(p);
+                var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
                 var c = ps.ColorOf(p) * tint;
-                DrawParticleSphere(world, mat, c);
+                float distance = MathF.Max(Vector3.Distance(RaylibSpace.ToRaylib(p.position), eye), 1e-3f);
+                DrawParticleSphere(world, mat, c, PrimitiveMeshes.DetailFor(size * 0.5f * _pixelsPerUnit / distance, DrawList.RoundnessTolerancePixels));
             }
             return;
         }
@@ -242,19 +257,24 @@ internal sealed unsafe class RaylibDrawer
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        drawCalls++;
+        triangles += particles.Length * 2;
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawParticleSphere(Matrix4x4 world, Material mat, Color c)
+    private void DrawParticleSphere(Matrix4x4 world, Material mat, Color c, int detail)
     {
-        var sphere = new MeshKey(PrimitiveShape.Sphere);
+        var sphere = new MeshKey(PrimitiveShape.Sphere, 0, detail);
         Raylib.SetShaderValue(_shader, _locUv, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_shader, _locEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture();
-        Raylib.DrawMesh(Mesh(sphere), _material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
+        var mesh = Mesh(sphere);
+        drawCalls++;
+        triangles += mesh.TriangleCount;
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
     }
 
     private static void Vertex(Vector3 p, float u, float v, RlColor c)
@@ -307,16 +327,16 @@ internal sealed unsafe class RaylibDrawer
         var data = key.shape switch
         {
             PrimitiveShape.Box => PrimitiveMeshes.Box(),
-            PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(),
+            PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(key.detail),
             PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(),
-            _ => PrimitiveMeshes.Capsule(key.middle),
+            _ => PrimitiveMeshes.Capsule(key.middle, key.detail),
         };
         mesh = Upload(data);
         _meshes[key] = mesh;
         return mesh;
     }
 
-    private static Mesh Upload(MeshData data)
+    internal static Mesh Upload(MeshData data)
     {
         int n = data.Positions.Length;
         var mesh = new Mesh { VertexCount = n, TriangleCount = data.TriangleCount };

@@ -55,6 +55,10 @@ public static class HazardSounds
     public static AudioClip PlatformGone => _platformGone.Value;
     public static AudioClip PlatformBack => _platformBack.Value;
 
+    /// <summary>Every hazard sound, made now if not yet.</summary>
+    public static IEnumerable<AudioClip> All =>
+        [FireWarning, FireBurst, ElectricWarning, ElectricZap, LaserCharge, LaserShot, LaserImpact, WindGust, PlatformGone, PlatformBack];
+
     private static AudioClip Layer(string name, params Tone[] tones)
     {
         var mixed = Synth.Mix(tones.Select(t => Synth.Render(t)).ToArray());

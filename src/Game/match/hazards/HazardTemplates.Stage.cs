@@ -42,7 +42,7 @@ public static partial class HazardTemplates
         ps.sizeOverLifetime = new Vector2(0.8f, 1.6f);
         ps.alphaOverLifetime = new Vector2(1f, 0f);
         EngineObject.Destroy(root, 1.2f);
-    });
+    }) { reuse = true };
 
     // Thin streaks, bright in the middle and fading at both ends (so they read the same blowing either
     // way), on clear white so filtering leaves no dark fringes; the texture repeats along x.

@@ -46,7 +46,7 @@ public sealed class InternetCheckerView : Behaviour
         var ring = UIKit.Picture(UIKit.Element(badge, "spinner", new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(44, 0), new(48, 48)),
             GameIcons.ring, new Color(0.55f, 0.8f, 1f));
         ring.raycastTarget = false;
-        ring.gameObject.AddComponent<Spinner>();
+        AddRotation.Add(ring.gameObject, new Vector3(0, 0, -300f), unscaledTime: true);
         var text = UIKit.Text(badge, "text", checkingText, 32, TextAnchor.MiddleLeft, new Color(0.92f, 0.95f, 1f));
         UIKit.Stretch(text.rectTransform, new(84, 0), new(-16, 0));
         return badge.gameObject.AddComponent<CanvasGroup>();

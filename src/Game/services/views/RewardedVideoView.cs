@@ -95,7 +95,7 @@ public sealed class RewardedVideoView : Behaviour
         UIKit.Text(title, "shadow", "Slingfall", 150, TextAnchor.MiddleCenter, new Color(0.1f, 0.18f, 0.45f, 0.6f))
             .rectTransform.anchoredPosition = new Vector2(6, -8);
         UIKit.Text(title, "text", "Slingfall", 150, TextAnchor.MiddleCenter);
-        title.transform.DOScale(1.05f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(title);
+        AddScaleTo.Pulse(title.gameObject, 1f, 1.05f, 0.7f);
         var caption = UIKit.Element(stage, "caption", new(0.5f, 0.5f), new(0, 150), new(1240, 150));
         UIKit.Rounded(caption, new Color(0.06f, 0.16f, 0.45f, 0.55f), 60);
         UIKit.Text(caption, "text", captionText, 50, TextAnchor.MiddleCenter, new Color(1f, 0.96f, 0.7f));

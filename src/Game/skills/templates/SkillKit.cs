@@ -159,7 +159,7 @@ internal static class SkillKit
         ps.alphaOverLifetime = new Vector2(1f, 0f);
         more?.Invoke(root);
         EngineObject.Destroy(root, 1.2f);
-    });
+    }) { reuse = true };
 
     /// <summary>A muzzle puff at the owner: a small cone of particles along the fired direction.</summary>
     public static Template Muzzle(string name, ColorRange color) => new(name, root =>
@@ -174,7 +174,7 @@ internal static class SkillKit
         ps.startColor = color;
         ps.sizeOverLifetime = new Vector2(1f, 0.1f);
         EngineObject.Destroy(root, 0.8f);
-    });
+    }) { reuse = true };
 
     public static Quaternion Euler(float x, float y, float z) => Quat.Euler(x, y, z);
 }

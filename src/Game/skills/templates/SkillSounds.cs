@@ -3,8 +3,9 @@ using Engine;
 namespace skill;
 
 /// <summary>
-/// The skills' sounds, synthesized once on first use: a few families (whoosh, blast, zap, flame, frost,
-/// shimmer, clang, rumble) pitched per skill so no two skills sound alike.
+/// The skills' sounds, synthesized together on first use (the loading screen asks for them early, on
+/// a worker thread): a few families (whoosh, blast, zap, flame, frost, shimmer, clang, rumble)
+/// pitched per skill so no two skills sound alike.
 /// </summary>
 public static class SkillSounds
 {
@@ -20,22 +21,22 @@ public static class SkillSounds
         [1021] = (Kind.Zap, 1.1f), [1022] = (Kind.Frost, 1.4f), [1023] = (Kind.Rumble, 0.5f), [1024] = (Kind.Whoosh, 0.8f),
     };
 
-    private static readonly Dictionary<string, AudioClip> Made = new();
+    private static readonly Lazy<Dictionary<int, AudioClip>> StartClips = new(() =>
+        Starts.ToDictionary(kv => kv.Key, kv => Make("skill_" + kv.Key, kv.Value.kind, kv.Value.pitch)));
+
+    private static readonly Lazy<AudioClip> _explosion = new(() => Make("skill_explosion", Kind.Blast, 1f));
+    private static readonly Lazy<AudioClip> _thunder = new(() => Make("skill_thunder", Kind.Zap, 0.5f));
 
     /// <summary>The sound of skill <paramref name="id"/> starting; none for an unknown id.</summary>
-    public static AudioClip? Start(int id) => Starts.TryGetValue(id, out var s) ? Get("skill_" + id, s.kind, s.pitch) : null;
+    public static AudioClip? Start(int id) => StartClips.Value.GetValueOrDefault(id);
 
     /// <summary>An explosion going off (mines, bombs, delayed strikes).</summary>
-    public static AudioClip Explosion => Get("skill_explosion", Kind.Blast, 1f);
+    public static AudioClip Explosion => _explosion.Value;
 
-    public static AudioClip Thunder => Get("skill_thunder", Kind.Zap, 0.5f);
+    public static AudioClip Thunder => _thunder.Value;
 
-    private static AudioClip Get(string name, Kind kind, float pitch)
-    {
-        if (!Made.TryGetValue(name, out var clip))
-            Made[name] = clip = Make(name, kind, pitch);
-        return clip;
-    }
+    /// <summary>Every skill sound, made now if not yet.</summary>
+    public static IEnumerable<AudioClip> All => StartClips.Value.Values.Append(Explosion).Append(Thunder);
 
     private static AudioClip Make(string name, Kind kind, float p) => kind switch
     {

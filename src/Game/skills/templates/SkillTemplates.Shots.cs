@@ -174,5 +174,5 @@ public static partial class SkillTemplates
         var ps = SkillKit.Stream(root.transform, name, color, 60f, new MinMax(0.1f, 0.25f) , new MinMax(0.2f, 0.4f), new MinMax(0.2f, 0.8f),
             ParticleShape.Sphere, radius, additive: glow);
         ps.gravityModifier = rising ? -0.15f : falling ? 0.3f : 0f;
-    });
+    }) { reuse = true }; // held by its skill only, which destroys it when it goes
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Engine.Tests.Core;
+
+public class TemplatePoolTests : EngineTest
+{
+    private const float Lifetime = 0.5f;
+
+    // An effect that ends itself, as the battle's sparks and puffs do.
+    private readonly Template _spark = new("spark", root =>
+    {
+        root.AddComponent<ParticleSystem>().playOnAwake = false;
+        EngineObject.Destroy(root, Lifetime);
+    }) { reuse = true };
+
+    private void Seconds(float s) => Host.Step((int)MathF.Round(s * 60f));
+
+    [Fact]
+    public void AnEndedCopyIsPutAwayAndTheNextOneReusesItWithItsLifetimeAgain()
+    {
+        var first = _spark.Instantiate(new Vector3(1, 2, 0), Quaternion.Identity);
+        first.GetComponent<ParticleSystem>()!.Emit(5);
+        Seconds(Lifetime + 0.05f);
+        Assert.False(first.activeSelf);
+        Assert.False(first.IsDestroyed);
+
+        var second = _spark.Instantiate(new Vector3(5, 0, 0), Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.True(second.activeSelf);
+        Assert.Equal(new Vector3(5, 0, 0), second.transform.position);
+        Assert.Equal(0, second.GetComponent<ParticleSystem>()!.particleCount); // last use's particles are gone
+        Assert.NotSame(second, _spark.Instantiate()); // the one in use is not handed out twice
+
+        Seconds(Lifetime - 0.1f);
+        Assert.True(second.activeSelf);
+        Seconds(0.15f);
+        Assert.False(second.activeSelf);
+    }
+
+    [Fact]
+    public void ADestroyFromAFormerUseNeverEndsALaterOne()
+    {
+        var copy = _spark.Instantiate();
+        EngineObject.Destroy(copy, 0.8f); // a holder's own, longer timer
+        Seconds(Lifetime + 0.05f);
+        Assert.Same(copy, _spark.Instantiate());
+        EngineObject.Destroy(copy, 0f); // ended early by its holder: put away at the frame's end
+        Host.Step();
+        Assert.False(copy.activeSelf);
+        var reused = _spark.Instantiate();
+        Assert.Same(copy, reused);
+        EngineObject.Destroy(reused, 0f);
+        EngineObject.Destroy(reused, 0f); // twice in one frame: kept once
+        Host.Step();
+        var a = _spark.Instantiate();
+        var b = _spark.Instantiate();
+        Assert.NotSame(a, b);
+        Seconds(0.3f); // the 0.8 s timer of the first use comes due now
+        Assert.True(a.activeSelf && b.activeSelf);
+    }
+
+    [Fact]
+    public void CopiesDieWithTheirSceneAndTheNextIsBuiltAfresh()
+    {
+        SceneManager.Register("arena", 1, () => { });
+        var copy = _spark.Instantiate();
+        Seconds(Lifetime + 0.05f);
+        SceneManager.LoadScene("arena");
+        Host.Step();
+        Assert.True(copy.IsDestroyed);
+        var fresh = _spark.Instantiate();
+        Assert.NotSame(copy, fresh);
+        Assert.True(fresh.activeSelf);
+    }
+}
