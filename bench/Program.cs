@@ -14,6 +14,7 @@ public static class Program
     // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
     // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
     // or:       dotnet run -c Release --project bench -- lobby [types]   (the lobby standing and while training on the dummy)
+    // or:       dotnet run -c Release --project bench -- afterbattle   (bytes per frame of the ranking list's move and the opponent search)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -50,6 +51,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "lobby")
         {
             LobbyFrames.Run(args.Contains("types"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "afterbattle")
+        {
+            AfterBattleFrames.Run();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -16,6 +16,8 @@ public sealed class LeaguePanelMotion : Behaviour
     public Transform? _icon;
     public Image? _flare;
 
+    private Vector3? _home;
+
     /// <summary>The last state played.</summary>
     public string? lastState { get; private set; }
 
@@ -25,8 +27,9 @@ public sealed class LeaguePanelMotion : Behaviour
         if (_icon == null)
             return;
         Tweens.Kill(_icon);
+        _home ??= _icon.localPosition;
         _icon.localScale = Vector3.One;
-        _icon.localPosition = Vector3.Zero;
+        _icon.localPosition = _home.Value;
         if (state == up)
         {
             _icon.DOPunchScale(Vector3.One * 0.35f, duration, 6, 0.6f);

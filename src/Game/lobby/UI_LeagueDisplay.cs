@@ -31,15 +31,15 @@ public sealed class UI_LeagueDisplay : Behaviour
     {
         var rt = LobbyKit.CardAt(parent, "league display", anchor, position, new Vector2(460, 140));
         var display = rt.gameObject.AddComponent<UI_LeagueDisplay>();
-        var holder = UIKit.Element(rt, "icon", new Vector2(0f, 0.5f), new Vector2(75, 0), new Vector2(120, 120));
+        var holder = UIKit.Element(rt, "icon", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(120, 120));
         var ring = UIKit.Element(holder, "infinity", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 132));
         UIKit.Picture(ring, GameIcons.ring, LobbyKit.Gold);
         AddRotation.Add(ring.gameObject, new Vector3(0, 0, -90f), unscaledTime: true);
         display._iconInfinityLeague = ring.gameObject;
         display._icon = UIKit.Picture(UIKit.Fill(holder, "badge"), LeagueIcons.Get(1));
-        var name = UIKit.Element(rt, "name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150, 24), new Vector2(300, 56));
+        var name = UIKit.Element(rt, "name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(160, 24), new Vector2(290, 56));
         display._txtName = UIKit.Text(name, "text", "", LobbyKit.BodySize + 4f, TextAnchor.MiddleLeft, LobbyKit.Text);
-        var rank = UIKit.Element(rt, "rank", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(150, -30), new Vector2(300, 50));
+        var rank = UIKit.Element(rt, "rank", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(160, -30), new Vector2(290, 50));
         display._txtRank = UIKit.Text(rank, "text", "", LobbyKit.BodySize, TextAnchor.MiddleLeft, LobbyKit.Gold);
         return display;
     }

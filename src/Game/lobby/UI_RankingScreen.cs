@@ -29,6 +29,12 @@ public sealed partial class UI_RankingScreen : UIScreen
     /// <summary>A stored total above this is shown and kept as this (the list adds points per place above it).</summary>
     public const int maxTotal = 999_999_999;
 
+    // The waits are immutable, so one of each serves every move.
+    private static readonly WaitForSeconds AfterGrow = new(afterGrowWait);
+    private static readonly WaitForSeconds FirstPlace = new(firstPlaceWait);
+    private static readonly WaitForSeconds BeforePopup = new(popupWait);
+    private static readonly WaitForSeconds LeagueStep = new(leagueChangeStep);
+
     public const string playText = "继续战斗 / Play";
     public const string lobbyText = "大厅 / Lobby";
     public const string winTitle = "胜利 / Victory";
@@ -138,6 +144,13 @@ public sealed partial class UI_RankingScreen : UIScreen
     }
 
     protected override void Start() => Setup();
+
+    // Enter is Play, as Escape is Lobby (the stack routes Escape; Enter only reaches the screen on top).
+    protected override void Update()
+    {
+        if (ScreenStack.top == this && Input.GetKeyDown(Key.Enter))
+            OnPressPlay();
+    }
 
     protected override void OnDestroy() => UnbindButtons();
 
@@ -364,7 +377,7 @@ public sealed partial class UI_RankingScreen : UIScreen
                 you.localScale = Vector3.One * Ease(you.localScale.X, barScaleUp, t);
             yield return null;
         }
-        yield return new WaitForSeconds(afterGrowWait);
+        yield return AfterGrow;
 
         float d = moveSpeed / Math.Max(1, Math.Abs(newRank - curRank));
         float y = start, shownRank = curRank, shownPoints = curPoints;
@@ -403,7 +416,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         if (newRank == 1)
         {
             _youBar?.ShowBarEffect();
-            yield return new WaitForSeconds(firstPlaceWait);
+            yield return FirstPlace;
         }
 
         t = 0f;
@@ -424,7 +437,7 @@ public sealed partial class UI_RankingScreen : UIScreen
 
     private IEnumerator ShowDuePopups()
     {
-        yield return new WaitForSeconds(popupWait);
+        yield return BeforePopup;
         if (_showRewardsPopup)
             ShowRewardPopup();
         else
@@ -443,9 +456,9 @@ public sealed partial class UI_RankingScreen : UIScreen
     private IEnumerator LeagueChanged()
     {
         _leaguePanel?.Play(LeaguePanelMotion.up);
-        yield return new WaitForSeconds(leagueChangeStep);
+        yield return LeagueStep;
         SetLeague(_newLeague);
-        yield return new WaitForSeconds(leagueChangeStep);
+        yield return LeagueStep;
         _moves--;
         CreateRankChangeList(RankManager.MaxLeagueRank(_newLeague), _newRank, _newPoints - promotionPointsDip, _newPoints, _newLeague);
     }

@@ -52,6 +52,9 @@ public sealed class FreePlayPickerTests : Flow.FlowFixture
             Assert.Equal(open ? LobbyKit.Text : LobbyKit.LockedText, icon.txtName.color);
         }
         Assert.False(page._txtNoneOpen!.gameObject.activeSelf);
+        Assert.Equal(RankManager.GetLeagueName() + "联赛", page._leagueDisplay!._txtName!.text);
+        Assert.Equal(RankManager.GetYouRank(), page._leagueDisplay._txtRank!.text);
+        Assert.Equal(RankManager.youLeague >= RankManager.maxLeague, page._leagueDisplay._iconInfinityLeague!.activeSelf);
         Assert.Equal(2 * UI_FreePlayLeagueSelection.scrollPerLeague, page._scrollRect!.horizontalNormalizedPosition, 3);
     }
 

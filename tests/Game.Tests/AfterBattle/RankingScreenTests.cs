@@ -70,6 +70,7 @@ public sealed class RankingScreenTests : AfterBattleFixture
     [Fact]
     public void APromotionIsStoredFirstThenPlaysTwoMovesWithTheLeaguePanelsUpBetween()
     {
+        korvi.firebase.FirebaseUtils.Init();
         PlaceIn(league: 4, rank: 5, points: 800);
         EndBattle(won: true, points: 200);
         var screen = Watch(ToRanking(won: true));
@@ -80,6 +81,7 @@ public sealed class RankingScreenTests : AfterBattleFixture
         Assert.InRange(stored, 81, 84);
         Assert.Equal(4, screen.shownLeague);
         Assert.Equal(1, screen.rows.Count(r => r.alpha == 0f && r.shownRank == 1));    // the target row at first place
+        Assert.Contains(korvi.firebase.LocalAnalytics.ReadAll(), e => (string)e["name"]! == "league04_rank1");
 
         Assert.True(host.StepUntil(() => screen._leaguePanel!.lastState == LeaguePanelMotion.up, 60 * 6));
         Assert.Equal(1, screen._youBar!.shownRank);
@@ -157,8 +159,22 @@ public sealed class RankingScreenTests : AfterBattleFixture
         screen.OnPressPlay();
         screen.OnPressLobby();
         Tap(Key.Escape);
+        Tap(Key.Enter);
         Assert.Equal(["play"], _left);
         Assert.True(screen.hasLeft);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, "play")]
+    [InlineData(Key.Escape, "lobby")]
+    public void EnterPlaysOnAndEscapeGoesToTheLobby(Key key, string where)
+    {
+        PlaceIn(league: 1, rank: 100, points: 120);
+        EndBattle(won: false, points: -15);
+        var screen = Watch(ToRanking(won: false));
+        Assert.True(Settle(screen));
+        Tap(key);
+        Assert.Equal([where], _left);
     }
 
     [Fact]
