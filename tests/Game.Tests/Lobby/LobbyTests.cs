@@ -170,6 +170,31 @@ public sealed class LobbyTests : LobbyFixture
     }
 
     [Fact]
+    public void SwitchingVibrationOnGivesALightImpactAndSwitchingItOffStaysStill()
+    {
+        var device = new RecordingHaptics();
+        var before = Haptics.Current;
+        Haptics.Current = device;
+        try
+        {
+            GameSetting.vibration = true;
+            Lobby();
+            Tap(Key.Escape);
+            var settings = Open<SettingScreen>()!;
+            Click(settings._toggleVibration!);
+            Assert.False(GameSetting.vibration);
+            Assert.Empty(device.Played);
+            Click(settings._toggleVibration!);
+            Assert.True(GameSetting.vibration);
+            Assert.Equal([HapticImpact.Light], device.Played);
+        }
+        finally
+        {
+            Haptics.Current = before;
+        }
+    }
+
+    [Fact]
     public void TheSkipTicketCounterFollowsTheTickets()
     {
         var lobby = Lobby();
