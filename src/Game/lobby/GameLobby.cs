@@ -171,9 +171,20 @@ public sealed partial class GameLobby : Behaviour
         button.gameObject.SetActive(true);
     }
 
-    public void ShowTopPanel(bool show) => _topPanel?.SetActive(show);
+    /// <summary>The top bar: the panel and the avatar button beside it, which would show under a page's title bar.</summary>
+    public void ShowTopPanel(bool show)
+    {
+        _topPanel?.SetActive(show);
+        _avatarButton?.gameObject.SetActive(show);
+    }
 
-    public void ShowTabs(bool show) => _tabs?.SetActive(show);
+    /// <summary>The bottom bar: the tabs and the play buttons, which would show through a page's cards.</summary>
+    public void ShowTabs(bool show)
+    {
+        _tabs?.SetActive(show);
+        _playButton?.gameObject.SetActive(show);
+        _freePlayButton?.gameObject.SetActive(show);
+    }
 
     public void ShowSetting(bool show) => _settingButton?.SetActive(show && _settingScreen != null);
 
