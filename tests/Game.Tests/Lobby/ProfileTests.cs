@@ -25,8 +25,8 @@ public sealed class ProfileTests : LobbyFixture
         Assert.False(lobby.playerControl!.enabled);
         var changes = new List<string>();
         PlayerInfo.event_OnNameChanged += changes.Add;
+        Assert.Equal("", screen._inputName!.text); // the default name is not there to type after: the hint asks for one
         Click(screen._inputName!);
-        Tap(Key.Backspace); // the default name goes
         input.Type("<b>Ann</b>");
         host.Step();
         Assert.Equal(PlayerInfo.defaultName, PlayerInfo.playerName); // stored only when the screen closes
@@ -54,6 +54,20 @@ public sealed class ProfileTests : LobbyFixture
         Tap(Key.Escape);
         Assert.Equal("Bo", PlayerInfo.playerName);
         Assert.Equal("Bo", screen._inputName.text);
+    }
+
+    [Fact]
+    public void AFirstTimePlayerWhoLeavesTheNameEmptyKeepsTheDefault()
+    {
+        var lobby = OpenLobby();
+        var screen = OpenProfile(lobby);
+        Click(screen._inputName!);
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        Assert.False(screen.isOpen);
+        Assert.Equal(PlayerInfo.defaultName, PlayerInfo.playerName);
+        Assert.Equal("", screen._inputName!.text);
+        Assert.Equal(PlayerInfo.defaultName, lobby._avatarButton!.GetComponentInChildren<UI_TextYouName>()!.GetComponent<Label>()!.text);
     }
 
     [Theory]
