@@ -228,6 +228,7 @@ public sealed partial class GameLobby : Behaviour
             return;
         _playerInfoScreen.onClosed -= OnCloseAvatarSetting;
         _playerInfoScreen.onClosed += OnCloseAvatarSetting;
+        ShowCornerButtons(false);
         _playerInfoScreen.Show();
     }
 
@@ -235,6 +236,22 @@ public sealed partial class GameLobby : Behaviour
     {
         if (_playerInfoScreen != null)
             _playerInfoScreen.onClosed -= OnCloseAvatarSetting;
+        ShowCornerButtons(true);
+    }
+
+    // The profile's title bar is lower than the corner buttons; the coin panel stays for the avatars' free-coins offer.
+    private void ShowCornerButtons(bool show)
+    {
+        _avatarButton?.gameObject.SetActive(show);
+        ShowSetting(show);
+    }
+
+    // The bars around the fighter, which would show through a page's see-through ground.
+    private void ShowFrame(bool show)
+    {
+        ShowTopPanel(show);
+        ShowTabs(show);
+        ShowSetting(show);
     }
 
     /// <summary>A page has closed: whatever it changed reaches the fighter, and the lobby is back.</summary>
@@ -244,9 +261,7 @@ public sealed partial class GameLobby : Behaviour
         UpdatePlayerSkills();
         UpdatePlayerEqm();
         SetControl(true);
-        ShowTopPanel(true);
-        ShowTabs(true);
-        ShowSetting(true);
+        ShowFrame(true);
         if (!GameManager.isTutorial)
         {
             CancelInvoke(CheckDailyCoinRewards);
@@ -277,11 +292,7 @@ public sealed partial class GameLobby : Behaviour
     {
         SetControl(false);
         if (hideFrame)
-        {
-            ShowTopPanel(false);
-            ShowTabs(false);
-            ShowSetting(false);
-        }
+            ShowFrame(false);
         if (page == null)
         {
             Log.Info("[lobby] page not set");

@@ -23,6 +23,7 @@ public sealed class ProfileTests : LobbyFixture
         var label = lobby._avatarButton!.GetComponentInChildren<UI_TextYouName>()!.GetComponent<Label>()!;
         var screen = OpenProfile(lobby);
         Assert.False(lobby.playerControl!.enabled);
+        Assert.False(lobby._avatarButton.gameObject.activeSelf || lobby._settingButton!.activeSelf); // neither shows under the page's title bar
         var changes = new List<string>();
         PlayerInfo.event_OnNameChanged += changes.Add;
         Assert.Equal("", screen._inputName!.text); // the default name is not there to type after: the hint asks for one
@@ -38,6 +39,7 @@ public sealed class ProfileTests : LobbyFixture
         Assert.Equal("<b>Ann</b>", label.text);
         Assert.False(label.richText);
         Assert.True(lobby.playerControl.enabled);
+        Assert.True(lobby._avatarButton.gameObject.activeSelf && lobby._settingButton.activeSelf);
 
         OpenProfile(lobby);
         Tap(Key.Escape);
