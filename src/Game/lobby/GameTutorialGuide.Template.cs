@@ -13,6 +13,10 @@ public sealed partial class GameTutorialGuide
     public const float arrowGap = 40f;
     /// <summary>Where the ranking screen's lobby button sits, from the bottom centre: the first hint points at it.</summary>
     public static readonly Vector2 rankingLobbyButton = new(-280, 170);
+    /// <summary>Narrower than the others: on the ranking screen it stands between the coins won and the ranking list.</summary>
+    public static readonly Vector2 rankingBubbleSize = new(380, 120);
+    /// <summary>The ranking bubble's shift to the left of the button's centre, away from the list's place numbers.</summary>
+    public const float rankingBubbleShift = 20f;
 
     public static readonly Template pf_guide = new("GameTutorialGuide", go =>
     {
@@ -28,7 +32,7 @@ public sealed partial class GameTutorialGuide
         var bottom = new Vector2(0.5f, 0f);
         float tabStep = GameLobby.tabSize.X + GameLobby.tabSpacing;
         var overTabs = GameLobby.tabsPosition + new Vector2(0, bubbleLift);
-        guide._goLobby = Bubble(hints, "go lobby", goLobbyText, bottom, rankingLobbyButton + new Vector2(0, bubbleLift), -90f, guide.GotoLobby);
+        guide._goLobby = Bubble(hints, "go lobby", goLobbyText, bottom, rankingLobbyButton + new Vector2(-rankingBubbleShift, bubbleLift), -90f, guide.GotoLobby, rankingBubbleSize);
         guide._goStats = Bubble(hints, "go stats", goStatsText, bottom, overTabs - new Vector2(tabStep, 0), -90f, guide.GotoStats);
         guide._goSkill = Bubble(hints, "go skill", goSkillText, bottom, overTabs, -90f, guide.GotoSkill);
         guide._checkShopBubble = Bubble(hints, "shop bubble", shopText, bottom, overTabs + new Vector2(tabStep, 0), -90f, () => guide._checkShopBubble?.SetActive(false));
@@ -37,13 +41,14 @@ public sealed partial class GameTutorialGuide
     });
 
     // A bubble with its text and an arrow on the side it points to (degrees: -90 down, 180 left).
-    private static GameObject Bubble(RectTransform root, string name, string text, Vector2 anchor, Vector2 position, float pointing, Action onPress)
+    private static GameObject Bubble(RectTransform root, string name, string text, Vector2 anchor, Vector2 position, float pointing, Action onPress, Vector2? size = null)
     {
-        var rt = UIKit.Element(root, name, anchor, anchor, new Vector2(0.5f, 0.5f), position, bubbleSize);
-        UIKit.Rounded(rt, LobbyKit.Gold, bubbleSize.Y / 2f).raycastTarget = true;
+        var bubble = size ?? bubbleSize;
+        var rt = UIKit.Element(root, name, anchor, anchor, new Vector2(0.5f, 0.5f), position, bubble);
+        UIKit.Rounded(rt, LobbyKit.Gold, bubble.Y / 2f).raycastTarget = true;
         UIKit.Text(rt, "text", text, LobbyKit.BodySize, TextAnchor.MiddleCenter, LobbyKit.PageBackground);
         float rad = pointing * MathF.PI / 180f;
-        var arrowAt = new Vector2(MathF.Cos(rad) * (bubbleSize.X / 2f + arrowGap), MathF.Sin(rad) * (bubbleSize.Y / 2f + arrowGap));
+        var arrowAt = new Vector2(MathF.Cos(rad) * (bubble.X / 2f + arrowGap), MathF.Sin(rad) * (bubble.Y / 2f + arrowGap));
         var arrow = UIKit.Element(rt, "arrow", new Vector2(0.5f, 0.5f), arrowAt, new Vector2(80, 80));
         arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rad);
         UIKit.Picture(arrow, HudKit.arrow, LobbyKit.Gold).raycastTarget = false;
