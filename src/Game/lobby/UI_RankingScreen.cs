@@ -269,7 +269,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         foreach (var row in RankingList.Unchanged(curRank, newPoints, RankManager.MaxLeagueRank(league)))
         {
             var bar = AddRow(list, row);
-            bar.SetBarColor(row.kind == RankingRowKind.You ? _youBarColor : _colorBlue);
+            SetListBarColor(bar, row.kind == RankingRowKind.You ? _youBarColor : _colorBlue);
         }
         PlaceList(0f);
     }
@@ -282,7 +282,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         foreach (var row in RankingList.RankChange(curRank, newRank, curPoints, newPoints, RankManager.MaxLeagueRank(league)))
         {
             var bar = AddRow(list, row);
-            bar.SetBarColor(_colorBlue);
+            SetListBarColor(bar, _colorBlue);
             if (row.kind == RankingRowKind.Placeholder)
                 SetHiddenListBar(bar);
             else if (row.kind == RankingRowKind.Target)
@@ -347,9 +347,6 @@ public sealed partial class UI_RankingScreen : UIScreen
     public static void SetListBarColor(UI_RankingListBar bar, Color color) => bar.SetBarColor(color);
 
     public static void SetHiddenListBar(UI_RankingListBar bar) => bar.SetAlpha(0f);
-
-    /// <summary>An avatar for a made-up row: 1001 … 1014.</summary>
-    public static void SetRandomAvatar(UI_RankingListBar bar) => bar.SetAvatar(1000 + Rng.Range(1, 15));
 
     private void PlaceList(float y)
     {
