@@ -13,6 +13,7 @@ public static class Program
     //           naive baseline; needs a display, e.g. xvfb-run)
     // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
     // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
+    // or:       dotnet run -c Release --project bench -- lobby [types]   (the lobby standing and while training on the dummy)
     // or:       dotnet run -c Release --project bench -- afterbattle   (bytes per frame of the ranking list's move and the opponent search)
     public static void Main(string[] args)
     {
@@ -45,6 +46,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "launch")
         {
             LaunchFrames.Run(args.Length > 1 && int.TryParse(args[1], out var launches) ? launches : 7);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "lobby")
+        {
+            LobbyFrames.Run(args.Contains("types"));
             return;
         }
         if (args.Length > 0 && args[0] == "afterbattle")

@@ -21,6 +21,9 @@ public abstract class ProgressionFixture : IDisposable
     protected ProgressionFixture()
     {
         Log.ToConsole = false;
+        // The loading screen waits for the game's sounds, made in the background at start; a test that
+        // goes through it must not depend on how long an earlier test left that work running.
+        SoundBank.MakeNow();
         Log.LineWritten += OnLine;
         PlayerPrefs.Store = new MemoryKeyValueStore();
         Clock.Current = clock;
@@ -31,6 +34,7 @@ public abstract class ProgressionFixture : IDisposable
         RewardedOffers.Detach();
         NotificationRequests.ClearListeners();
         PlayerEvent.ClearAllEvents();
+        PlayerInfo.color = Color.clear; // the colour in memory is loaded again from the store
         EquipmentManager.eqmList = ShippedContent.Load<SO_EquipmenList>(ShippedContent.equipment);
         PlayerColorManager.playerColors = ShippedContent.Load<PlayerColorArray>(ShippedContent.colors).items;
         PlayerAvatarManager.avatars = ShippedContent.Load<PlayerAvatarArray>(ShippedContent.avatars).items;
