@@ -66,7 +66,7 @@ public static class AfterBattleFrames
     private static void OpponentSearch()
     {
         var host = Fresh();
-        ServiceSettings.Current.skipConnectivityCheck = true;
+        ServiceSettings.Current = new ServiceSettings { skipConnectivityCheck = true, desktopNotifications = false };
         Reachability.SkipCheck = true;
         var setup = new GameObject("match configuration");
         EngineObject.DontDestroyOnLoad(setup);
