@@ -10,6 +10,9 @@ public sealed class GameObject : EngineObject
 
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    // The active state its components last heard. It trails activeInHierarchy while a change is being
+    // handed down, so a callback that switches a child off (or on) mid-way is still heard by the child.
+    internal bool ActiveCallbackState = true;
     private int _layer;
     private RectTransform? _rectTransform;
 
@@ -71,11 +74,10 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value)
             return;
-        bool wasActive = activeInHierarchy;
         _activeSelf = value;
         TreeStamp.Bump(this);
         bool isActive = activeInHierarchy;
-        if (wasActive != isActive)
+        if (ActiveCallbackState != isActive)
             Runtime.PropagateActive(this, isActive);
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>
@@ -241,10 +243,15 @@ public static class Runtime
 
     internal static bool IsBuilding => _buildDepth > 0;
 
+    // Hands an active change down the tree. A callback may change the tree again on the way: each object
+    // hears a change only once, and a walk that a nested change has overtaken stops.
     internal static void PropagateActive(GameObject go, bool active)
     {
+        if (go.ActiveCallbackState == active)
+            return;
+        go.ActiveCallbackState = active;
         var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < comps.Count && go.ActiveCallbackState == active; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed)
@@ -266,12 +273,27 @@ public static class Runtime
                 }
             }
         }
+        // A copy, so that a child moved out by a callback does not make the walk skip its next sibling.
         var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++)
+        int count = children.Count;
+        if (count == 0)
+            return;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        for (int i = 0; i < count; i++)
+            copy[i] = children[i];
+        try
         {
-            var child = children[i].gameObject;
-            if (child.activeSelf)
-                PropagateActive(child, active);
+            for (int i = 0; i < count && go.ActiveCallbackState == active; i++)
+            {
+                var child = copy[i].gameObject;
+                if (copy[i].parent == go.transform && child.activeSelf)
+                    PropagateActive(child, active);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 

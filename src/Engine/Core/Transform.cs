@@ -156,7 +156,6 @@ public sealed class Transform : Component
             if (p == this)
                 throw new InvalidOperationException("a transform cannot become its own descendant");
         var oldParent = _parent;
-        bool wasActive = gameObject.activeInHierarchy;
         Vector3 worldPos = position;
         Quaternion worldRot = rotation;
         Vector3 worldScale = lossyScale;
@@ -198,7 +197,7 @@ public sealed class Transform : Component
             TreeStamp.Bump(oldParent.gameObject);
         ParentChanged?.Invoke(this, oldParent, newParent);
         bool isActive = gameObject.activeInHierarchy;
-        if (wasActive != isActive)
+        if (gameObject.ActiveCallbackState != isActive)
             Runtime.PropagateActive(gameObject, isActive);
     }
 

@@ -244,10 +244,10 @@ public sealed partial class GameLobby : Behaviour
         SetState(State.Lobby);
     }
 
-    /// <summary>The daily popup decides itself whether anything is due; one at a time.</summary>
+    /// <summary>The daily popup decides itself whether anything is due; never over a page the player has just opened.</summary>
     public void CheckDailyCoinRewards()
     {
-        if (GameManager.isTutorial || ScreenStack.IsOpen<UI_LogingBonus>() || _canvas == null)
+        if (GameManager.isTutorial || ScreenStack.top != null || _canvas == null)
             return;
         UIScreen.Open<UI_LogingBonus>(_dailyRewardPopup, _canvas.transform, null, "login bonus");
     }

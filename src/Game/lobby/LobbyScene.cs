@@ -49,6 +49,7 @@ public static class LobbyScene
         icons.transform.SetAsFirstSibling();
         dummy._iconAtkUp = TrainingIcon(icons, atkUpText, LobbyKit.TextBad);
         dummy._iconDefUp = TrainingIcon(icons, defUpText, LobbyKit.BarFill);
+        dummy.coinEffect = lobby._coinPanel?.GetComponentInChildren<UI_CoinGetEffect>(true);
         GameTutorialGuide.StartIfNeeded();
         return lobby;
     }

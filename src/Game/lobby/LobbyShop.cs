@@ -215,6 +215,7 @@ public sealed partial class LobbyShop : UIScreen
         if (_fighter != null)
             _fighter.transform.forward = _pForward;
         _fighter = null;
+        _colorSelection?.gameObject.SetActive(false);
         GameLobby.Instance?.UpdatePlayerEqm();
         if (firstEqmState == 1)
         {

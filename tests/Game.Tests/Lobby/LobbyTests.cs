@@ -120,6 +120,20 @@ public sealed class LobbyTests : LobbyFixture
     }
 
     [Fact]
+    public void TheLoginBonusWaitsWhileAPageIsOpen()
+    {
+        AdsReady();
+        PassTutorials();
+        var lobby = Lobby();
+        Click(lobby._statsTab!);
+        host.Run(1.5f);
+        Assert.Null(Open<UI_LogingBonus>());
+        Tap(Key.Escape);
+        host.Run(1.1f);
+        Assert.True(Open<UI_LogingBonus>()!.isOpen);
+    }
+
+    [Fact]
     public void EscapeWithNoScreenOpenShowsTheSettingsWhichStoreTheSwitches()
     {
         var lobby = Lobby();
