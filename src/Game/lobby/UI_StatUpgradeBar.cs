@@ -19,6 +19,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
     public const string freeText = "免费 / Free";
     public const string upByAdText = "看视频升级 / Upgrade for a video";
     public const string trainingText = "训练 / Training";
+    public const string infoMark = "i";
     public const int pointsPerLevel = 5;
     public const float checkCoinSeconds = 1f;
     public const float flashPace = 1.5f;
@@ -33,7 +34,8 @@ public sealed class UI_StatUpgradeBar : Behaviour
     public Label? txt_next_lv;
     public Label? txt_cost;
     public UI_ButtonPrice? _price;
-    public Label? txt_info;
+    public UI_InfoBubble? _infoBubble;
+    public Button? _btnInfo;
     public Image? _upEffect;
     public GameObject? _lbUpByAd;
     public GameObject? _iconAd;
@@ -70,9 +72,10 @@ public sealed class UI_StatUpgradeBar : Behaviour
 
     protected override void Start()
     {
-        if (txt_info != null)
-            txt_info.text = info;
+        _infoBubble?.SetTextInfo(info);
     }
+
+    public void ShowInfo() => _infoBubble?.Show();
 
     protected override void OnEnable()
     {
@@ -219,7 +222,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
         bar.img_icon.raycastTarget = false;
 
         bar.txt_title = Text(panel, "title", "", 52f, new Vector2(200, -30), new Vector2(560, 64), LobbyKit.Text);
-        bar.txt_info = Text(panel, "info", info, 26f, new Vector2(200, -96), new Vector2(560, 40), LobbyKit.TextDim);
+        bar._btnInfo = LobbyKit.Button(panel, "info", infoMark, new Vector2(0f, 1f), new Vector2(200, -96), new Vector2(44, 44), LobbyKit.Quiet, bar.ShowInfo, 30f);
         bar.txt_point = Text(panel, "points", "0", 56f, new Vector2(200, -146), new Vector2(130, 64), LobbyKit.Text);
         var arrow = UIKit.Element(panel, "arrow", new Vector2(0f, 1f), new Vector2(335, -158), new Vector2(44, 44));
         HudKit.Img(arrow, LobbyKit.TextGood, HudKit.arrow).raycastTarget = false;
@@ -243,6 +246,9 @@ public sealed class UI_StatUpgradeBar : Behaviour
         bar._upEffect = HudKit.Img(flash, Color.white, radius: 20f);
         bar._upEffect.raycastTarget = false;
         flash.gameObject.SetActive(false);
+
+        // Last, so it covers the bar's other parts while shown.
+        bar._infoBubble = UI_InfoBubble.Create(panel, new Vector2(190, -146), new Vector2(440, 110), 30f);
         return bar;
     }
 
