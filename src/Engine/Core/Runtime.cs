@@ -291,7 +291,7 @@ public static class Runtime
         if (obj is GameObject { pooledBy: not null, inPool: true })
             return; // already put away: a late destroy from a former holder
         if (delay > 0f)
-            DelayedCalls.Schedule(null, () => Destroy(obj, 0f), delay, 0f);
+            TemplatePool.DestroyLater(obj, delay);
         else
             DestroyQueue.Add((obj, false));
     }
