@@ -12,6 +12,7 @@ public static class Program
     //           naive baseline; needs a display, e.g. xvfb-run)
     // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
     // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
+    // or:       dotnet run -c Release --project bench -- pages [types]   (the lobby pages: opening frame and steady allocation)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -38,6 +39,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "launch")
         {
             LaunchFrames.Run(args.Length > 1 && int.TryParse(args[1], out var launches) ? launches : 7);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "pages")
+        {
+            LobbyPageFrames.Run(args.Contains("types"));
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,4 +1,5 @@
 using Engine;
+using Microsoft.Data.Sqlite;
 
 namespace Slingfall;
 
@@ -6,7 +7,7 @@ public static class Program
 {
     public const string Title = "Slingfall";
 
-    /// <summary>Exit codes: 0 fine, 1 the game could not run, 2 a bad command line.</summary>
+    /// <summary>Exit codes: 0 fine, 1 the game could not run, 2 a bad command line or a data folder it cannot use.</summary>
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -23,21 +24,41 @@ public static class Program
         string scene = options.Scene ?? SceneRegistry.Boot;
         if (!SceneManager.IsRegistered(scene))
             return BadUsage($"no scene named '{scene}'");
+        string folder;
         try
         {
             if (options.DataDir != null)
                 DataFolder.Path = Path.GetFullPath(options.DataDir);
-            Log.OpenFile(Path.Combine(DataFolder.Path, "slingfall.log"));
+            folder = DataFolder.Path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return BadUsage($"cannot use the data folder: {e.Message}");
+            return DataFolderError($"cannot use the data folder: {e.Message}");
+        }
+
+        // Held to the end of the run: a second copy on this folder would write over this one's saves.
+        using var hold = DataFolderLock.TryAcquire(folder, out var problem, out var why);
+        if (hold == null)
+        {
+            int code = DataFolderError(why);
+            if (problem == DataFolderProblem.InUse && !options.Headless)
+                ShowFolderInUse(folder, options);
+            return code;
         }
 
         SqliteKeyValueStore? store = null;
         try
         {
-            store = new SqliteKeyValueStore(DataFolder.Path);
+            Log.OpenFile(Path.Combine(folder, "slingfall.log"));
+            AtomicFile.RemoveStaleTemporaries(folder);
+            try
+            {
+                store = new SqliteKeyValueStore(folder);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                return DataFolderError($"cannot open the saves in {folder}: {e.Message}");
+            }
             PlayerPrefs.Store = store;
             // The data and the font are made while the window opens; the first scene waits for them.
             var prepared = Task.Run(() => gameplay.GameStartup.Prepare(options.Offline));
@@ -45,8 +66,11 @@ public static class Program
             {
                 prepared.GetAwaiter().GetResult();
                 if (options.Bot)
+                {
                     gameplay.PlayerBot.DriveEveryBattle();
-                Log.Info($"[app] {Title} starting in {scene}, data folder {DataFolder.Path}");
+                    gameplay.ScreenBot.AnswerEveryScreen();
+                }
+                Log.Info($"[app] {Title} starting in {scene}, data folder {folder}");
                 SceneManager.LoadScene(scene);
             }
             if (options.Headless)
@@ -74,6 +98,27 @@ public static class Program
             store?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    /// <summary>The window of a second copy says why it does not start; it touches nothing in the folder.</summary>
+    private static void ShowFolderInUse(string folder, LaunchOptions options)
+    {
+        try
+        {
+            DataFolderInUseScene.Register(folder);
+            SceneManager.LoadScene(DataFolderInUseScene.Name);
+            new WindowHost(new WindowOptions(Title)).Run(options.Frames ?? 0, options.ScreenshotPath);
+        }
+        catch (InvalidOperationException)
+        {
+            // No display: the line already on the console says it all.
+        }
+    }
+
+    private static int DataFolderError(string message)
+    {
+        Console.Error.WriteLine($"{Title}: {message}");
+        return 2;
     }
 
     // Without a frame count the world runs in real time until Ctrl+C.

@@ -55,6 +55,31 @@ public sealed class JsonFileTests : IDisposable
         Assert.Contains(log.Messages(level, "[json] "), m => m.Contains("profile.json"));
     }
 
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"coins\": \"many\"}")]
+    [InlineData("null")]
+    public void ADamagedSaveIsMovedAsideBeforeAnythingWritesOverIt(string contents)
+    {
+        File.WriteAllText(_folder.File("profile.json"), contents);
+        using var log = new LogCapture();
+
+        Assert.Null(JsonFile.ReadSave<Profile>("profile.json"));
+        Assert.True(JsonFile.Write("profile.json", new Profile { coins = 1 }));
+
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "profile.json.corrupt-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Contains(log.Messages(LogLevel.Warning, "[json] "), m => m.Contains("moved it to " + aside));
+    }
+
+    [Fact]
+    public void ASettingsFileIsOnlyReadAsMissingAndStaysWhereItIs()
+    {
+        File.WriteAllText(_folder.File("profile.json"), "not json");
+        Assert.Null(JsonFile.Read<Profile>("profile.json"));
+        Assert.Equal("not json", File.ReadAllText(_folder.File("profile.json")));
+    }
+
     [Fact]
     public void FolderInPlaceOfTheFileReadsAsMissing()
     {

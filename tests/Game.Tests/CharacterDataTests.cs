@@ -43,7 +43,7 @@ public class CharacterDataTests : ProgressionFixture
         Db.Load();
         Assert.Equal(0f, Db.GetCharacterData(1)!.unlockProgress);
         Assert.Equal(100f, Db.GetCharacterData(0)!.unlockProgress);
-        Assert.True(logLines.Count > 0);
+        AssertMovedAside(CharacterDataBase.dataPath, text);
     }
 
     [Fact]

@@ -24,9 +24,9 @@ public class CosmeticsTests : ProgressionFixture
             Assert.All(e.icon.shapes, s => Assert.True(s.IsValid(), e.eqm_name));
         });
         Assert.InRange(items.Count(e => e.prices < 0), 2, 4);
-        Assert.Contains(items, e => e.prices > 0 && e.unlockCondition == Equipment.UnlockConditions.ClearLeague);
-        Assert.Contains(items, e => e.prices > 0 && e.unlockCondition == Equipment.UnlockConditions.LeagueRanking);
-        Assert.True(items.Where(e => e.prices > 0).Select(e => e.clear_league).Distinct().Count() >= 8);
+        Assert.Contains(items, e => e.needsAd && e.unlockCondition == Equipment.UnlockConditions.ClearLeague);
+        Assert.Contains(items, e => e.needsAd && e.unlockCondition == Equipment.UnlockConditions.LeagueRanking);
+        Assert.True(items.Where(e => e.needsAd).Select(e => e.clear_league).Distinct().Count() >= 8);
     }
 
     [Fact]
@@ -140,6 +140,31 @@ public class CosmeticsTests : ProgressionFixture
         Assert.Equal(6, orders.Count);
         Assert.Equal(3, PlayerColorManager.GetRandomColors(3, 1001).Distinct().Count());
     }
+
+    [Fact]
+    public void TheColoursOfOneBattleAreClearlyDistinctForEveryPlayerColour()
+    {
+        foreach (var own in PlayerColorManager.playerColors)
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                var battle = PlayerColorManager.GetRandomPlayerColors(3, own.id).Select(c => c.color).Prepend(own.color).ToArray();
+                for (int a = 0; a < battle.Length; a++)
+                    for (int b = a + 1; b < battle.Length; b++)
+                        Assert.True(PlayerColorManager.AreDistinct(battle[a], battle[b]), $"{battle[a]} and {battle[b]} with the player's {own.id}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("#6E570F", "#FFE013", false)] // olive and yellow
+    [InlineData("#FB90B8", "#FF2142", false)] // pink and red
+    [InlineData("#3A3A3A", "#FFFFFF", true)]  // dark grey and white
+    [InlineData("#06A358", "#FFE013", true)]
+    public void DistinctColoursDifferInHueOrGreysInBrightness(string a, string b, bool distinct) =>
+        Assert.Equal(distinct, PlayerColorManager.AreDistinct(Hex(a), Hex(b)));
+
+    private static Color Hex(string s) => new(Convert.ToInt32(s[1..3], 16) / 255f, Convert.ToInt32(s[3..5], 16) / 255f, Convert.ToInt32(s[5..7], 16) / 255f);
 
     [Fact]
     public void PicturesAndColoursLoadByAddressOnALaterFrame()

@@ -46,8 +46,17 @@ public abstract class ProgressionFixture : IDisposable
         CoinManager.Load();
         StatManager.Load();
         SkillManager.Load();
+        CharacterDataBase.shipped.Load();
         SkipTicketManager.Load();
         PlayerInfo.Init();
+    }
+
+    /// <summary>The damaged <paramref name="text"/> of <paramref name="path"/> sits, unchanged, in one time-stamped file beside it, and a line says so.</summary>
+    protected void AssertMovedAside(string path, string text)
+    {
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.True(logLines.Exists(l => l.level == LogLevel.Warning && l.text.Contains("moved it to " + aside, StringComparison.Ordinal)));
     }
 
     protected bool Logged(string fragment) => logLines.Exists(l => l.text.Contains(fragment, StringComparison.Ordinal));

@@ -164,6 +164,9 @@ public class SkillSaveTests : ProgressionFixture
         Assert.InRange(SkillManager.gachaLv, 1, 10);
         Assert.True(SkillManager.gachaCount >= 0);
         Assert.True(logLines.Exists(l => l.level == LogLevel.Warning), what);
+        AssertMovedAside(SkillManager.dataPath, text);
+        SkillCatalogueJson.Read(File.ReadAllText(SkillManager.dataPath), "rewritten", out var damage);
+        Assert.Null(damage);
     }
 
     [Theory]
@@ -171,10 +174,12 @@ public class SkillSaveTests : ProgressionFixture
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
     [InlineData("\"skills\"")]
+    [InlineData("{\"skills\":\"x\"}")]
     public void AnUnusableSaveStartsFromTheShippedCatalogue(string text)
     {
         File.WriteAllText(SkillManager.dataPath, text);
         SkillManager.Load();
+        AssertMovedAside(SkillManager.dataPath, text);
         Assert.Equal(24, SkillManager.totalSkills);
         Assert.Equal(1, Skill(1001).count);
         Assert.Equal(1, SkillManager.gachaLv);

@@ -17,6 +17,12 @@ public static class Application
 
     public static bool isPaused { get; private set; }
 
+    /// <summary>Set by <see cref="RequestQuit"/>; the window host closes at the end of the frame.</summary>
+    public static bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game, as the window's close button does.</summary>
+    public static void RequestQuit() => quitRequested = true;
+
     /// <summary>Hosts call this when the window is minimised or restored.</summary>
     public static void SetPaused(bool paused)
     {
@@ -38,6 +44,7 @@ public static class Application
         pauseChanged = null;
         quitting = null;
         isPaused = false;
+        quitRequested = false;
         targetFrameRate = 60;
     }
 }

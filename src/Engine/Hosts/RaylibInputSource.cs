@@ -4,20 +4,39 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Input from the raylib window: left mouse button or the first touch as the primary pointer.</summary>
+/// <summary>
+/// Input from the raylib window: left mouse button or the first touch as the primary pointer. Besides
+/// the held state it hands on the library's pressed and released flags and its queue of pressed keys,
+/// so taps shorter than a frame reach the game.
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly KeyboardKey[] Map = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> Reverse = BuildReverse();
 
-    public bool PointerPressed => Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
+    private readonly IWindowInput _raw;
+
+    public RaylibInputSource(IWindowInput? raw = null) => _raw = raw ?? new RaylibWindowInput();
+
+    public bool PointerPressed => _raw.TouchPointCount > 0 || _raw.IsMouseButtonDown(MouseButton.Left);
 
     public Vector2 PointerPosition
     {
         get
         {
-            var p = Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-            return ToScreen(p, Raylib.GetScreenHeight());
+            var p = _raw.TouchPointCount > 0 ? _raw.TouchPosition(0) : _raw.MousePosition;
+            return ToScreen(p, _raw.ScreenHeight);
         }
+    }
+
+    public (bool pressed, bool released) ReadPointerEdges() =>
+        (_raw.IsMouseButtonPressed(MouseButton.Left), _raw.IsMouseButtonReleased(MouseButton.Left));
+
+    public void ReadKeyPresses(List<Key> into)
+    {
+        for (var k = _raw.GetKeyPressed(); k != KeyboardKey.Null; k = _raw.GetKeyPressed())
+            if (Reverse.TryGetValue(k, out var key))
+                into.Add(key);
     }
 
     /// <summary>raylib counts pixels from the top; the engine from the bottom.</summary>
@@ -26,13 +45,13 @@ public sealed class RaylibInputSource : IInputSource
     public bool IsKeyPressed(Key key)
     {
         var k = KeyFor(key);
-        return k != KeyboardKey.Null && Raylib.IsKeyDown(k);
+        return k != KeyboardKey.Null && _raw.IsKeyDown(k);
     }
 
     public void ReadTypedText(StringBuilder into)
     {
         Span<char> buffer = stackalloc char[2];
-        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        for (int c = _raw.GetCharPressed(); c > 0; c = _raw.GetCharPressed())
         {
             if (!Rune.IsValid(c))
                 continue;
@@ -41,10 +60,19 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    public float ReadScroll() => Raylib.GetMouseWheelMove();
+    public float ReadScroll() => _raw.MouseWheelMove;
 
     /// <summary>The raylib key for an engine key (Null for <see cref="Key.None"/>).</summary>
     public static KeyboardKey KeyFor(Key key) => (uint)key < (uint)Map.Length ? Map[(int)key] : KeyboardKey.Null;
+
+    private static Dictionary<KeyboardKey, Key> BuildReverse()
+    {
+        var reverse = new Dictionary<KeyboardKey, Key>();
+        foreach (var key in Enum.GetValues<Key>())
+            if (Map[(int)key] != KeyboardKey.Null)
+                reverse[Map[(int)key]] = key;
+        return reverse;
+    }
 
     private static KeyboardKey[] BuildMap()
     {

@@ -46,6 +46,10 @@ public sealed class WindowHost
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Without a display the window library fails to start and the next call crashes the process.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("could not open a window: no display (DISPLAY is not set); --headless runs without one");
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available?)");
@@ -64,7 +68,7 @@ public sealed class WindowHost
             opened?.Invoke();
             // The first scene is built before the first frame, so that frame already shows it.
             SceneManager.ProcessPendingLoad();
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 FollowWindow();
                 count++;
@@ -121,10 +125,11 @@ public sealed class WindowHost
         Application.SetPaused(Raylib.IsWindowMinimized());
     }
 
+    // Read from the last frame's input, which has the taps shorter than a frame.
     private static void HandleFullScreenKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+        if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
             Screen.fullScreen = !Screen.fullScreen;
     }
 }

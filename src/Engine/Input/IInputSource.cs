@@ -13,6 +13,15 @@ public interface IInputSource
 
     bool IsKeyPressed(Key key);
 
+    /// <summary>
+    /// Whether the primary pointer went down and whether it came up since the last frame, so a click
+    /// that begins and ends between two frames is still seen.
+    /// </summary>
+    (bool pressed, bool released) ReadPointerEdges();
+
+    /// <summary>Keys that went down since the last frame, even those already up again (appended to <paramref name="into"/>).</summary>
+    void ReadKeyPresses(List<Key> into);
+
     /// <summary>Characters typed since the last frame (appended to <paramref name="into"/>).</summary>
     void ReadTypedText(System.Text.StringBuilder into);
 

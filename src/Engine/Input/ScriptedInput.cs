@@ -7,8 +7,10 @@ namespace Engine;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> _keys = new();
+    private readonly List<Key> _taps = new();
     private readonly StringBuilder _typed = new();
     private float _scroll;
+    private bool _tapped;
 
     public bool PointerPressed { get; set; }
     public Vector2 PointerPosition { get; set; }
@@ -18,6 +20,29 @@ public sealed class ScriptedInput : IInputSource
     public bool IsKeyPressed(Key key) => _keys.Contains(key);
     public void Type(string text) => _typed.Append(text);
     public void Scroll(float amount) => _scroll += amount;
+
+    /// <summary>A click at <paramref name="position"/> pressed and released before the next frame.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerPosition = position;
+        _tapped = true;
+    }
+
+    /// <summary>A key pressed and released before the next frame.</summary>
+    public void TapKey(Key key) => _taps.Add(key);
+
+    public (bool pressed, bool released) ReadPointerEdges()
+    {
+        bool tapped = _tapped;
+        _tapped = false;
+        return (tapped, tapped);
+    }
+
+    public void ReadKeyPresses(List<Key> into)
+    {
+        into.AddRange(_taps);
+        _taps.Clear();
+    }
 
     public void ReadTypedText(StringBuilder into)
     {

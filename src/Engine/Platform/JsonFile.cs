@@ -27,8 +27,22 @@ public static class JsonFile
         return full;
     }
 
-    public static T? Read<T>(string name, JsonSerializerOptions? options = null) where T : class
+    /// <summary>A file the player wrote (settings): a damaged one is logged and read as missing, and left where it is.</summary>
+    public static T? Read<T>(string name, JsonSerializerOptions? options = null) where T : class =>
+        Read<T>(name, options, out _);
+
+    /// <summary>A file the game writes (a save): a damaged one is moved aside before the game can write over it.</summary>
+    public static T? ReadSave<T>(string name, JsonSerializerOptions? options = null) where T : class
     {
+        var value = Read<T>(name, options, out var damage);
+        if (damage != null)
+            DamagedFile.MoveAside(PathOf(name), damage, "[json]");
+        return value;
+    }
+
+    private static T? Read<T>(string name, JsonSerializerOptions? options, out string? damage) where T : class
+    {
+        damage = null;
         var path = PathOf(name);
         var text = AtomicFile.TryReadAllText(path);
         if (text == null)
@@ -40,11 +54,15 @@ public static class JsonFile
         {
             var value = JsonSerializer.Deserialize<T>(text, options ?? DefaultOptions);
             if (value == null)
+            {
+                damage = "it holds null";
                 Log.Warning($"[json] {name} holds null");
+            }
             return value;
         }
         catch (JsonException e)
         {
+            damage = $"not a valid {typeof(T).Name}: {e.Message}";
             Log.Warning($"[json] {name} is not a valid {typeof(T).Name}, treating it as missing: {e.Message}");
             return null;
         }

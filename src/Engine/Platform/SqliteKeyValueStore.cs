@@ -13,9 +13,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public const string FileName = "prefs.db";
 
     // Stored in the kind column; never change these numbers, files on players' disks hold them.
-    private const long KindInt = 0;
-    private const long KindFloat = 1;
-    private const long KindString = 2;
+    internal const long KindInt = 0;
+    internal const long KindFloat = 1;
+    internal const long KindString = 2;
 
     private static readonly object BoxedKindInt = KindInt;
     private static readonly object BoxedKindFloat = KindFloat;
@@ -34,12 +34,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Opens (or creates) <see cref="FileName"/> in <paramref name="folder"/>. A file that is not a
-    /// database or fails its integrity check is moved aside with a time stamp and a fresh store starts.
+    /// database or fails its integrity check is moved aside with a time stamp and a fresh store starts;
+    /// a table of another layout or a value that cannot be read is copied aside the same way and the
+    /// store goes on with the values it could read.
     /// </summary>
     public SqliteKeyValueStore(string folder)
     {
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        if (Directory.Exists(FilePath))
+            throw new IOException($"{FilePath} is a folder, not the save file");
         try
         {
             Open();
@@ -148,25 +152,92 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // A pooled connection would keep the file open after Dispose, in the way of moving or deleting it.
             Pooling = false,
         }.ToString();
+        bool wasEmpty = File.Exists(FilePath) && new FileInfo(FilePath).Length == 0;
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
 
         var check = Scalar("PRAGMA quick_check") as string;
         if (check != "ok")
             throw new InvalidDataException($"integrity check says \"{check}\"");
+        // Read (and copy a damaged file aside) before the journal mode changes the file's header.
+        var rows = StoreRows.Read(_connection);
+        var movedTo = rows.Problem != null ? CopyAside(FilePath) : null;
         Scalar("PRAGMA journal_mode = WAL");
         // NORMAL in WAL mode: a killed process loses nothing committed; only a power cut may drop the last writes.
         Scalar("PRAGMA synchronous = NORMAL");
-        Scalar("""
-            CREATE TABLE IF NOT EXISTS prefs (
-                key   TEXT    NOT NULL PRIMARY KEY,
-                kind  INTEGER NOT NULL,
-                value ANY
-            ) STRICT, WITHOUT ROWID
-            """);
+        if (wasEmpty)
+            Log.Warning($"[prefs] {FilePath} was an empty file; every value starts from its default");
+        if (movedTo != null)
+            Repair(rows, movedTo);
+        else if (!rows.HasTable)
+            Scalar(CreateTable);
 
-        LoadAll();
+        Prepare();
+        foreach (var row in rows.Kept)
+            Cache(row);
+        foreach (var (key, found, kept) in rows.Clamped)
+        {
+            Log.Warning($"[prefs] \"{key}\" held {found}, beyond the range of an int; kept {kept}");
+            Upsert(key, BoxedKindInt, kept);
+            _cache.SetInt(key, kept);
+        }
+    }
 
+    private const string CreateTable = """
+        CREATE TABLE prefs (
+            key   TEXT    NOT NULL PRIMARY KEY,
+            kind  INTEGER NOT NULL,
+            value ANY
+        ) STRICT, WITHOUT ROWID
+        """;
+
+    /// <summary>
+    /// A table of another layout or rows that cannot be read: a copy of the file goes aside, and the
+    /// table is rebuilt from the readable rows in one transaction, so a crash here changes nothing.
+    /// </summary>
+    private void Repair(StoreRows rows, string movedTo)
+    {
+        using (var transaction = _connection.BeginTransaction())
+        {
+            Execute("DROP TABLE IF EXISTS prefs", transaction);
+            Execute(CreateTable, transaction);
+            using var insert = _connection.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
+            var key = insert.Parameters.Add("$key", SqliteType.Text);
+            var kind = insert.Parameters.Add("$kind", SqliteType.Integer);
+            var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+            foreach (var row in rows.Kept.Concat(rows.Unknown))
+            {
+                key.Value = row.Key;
+                kind.Value = row.Kind;
+                value.Value = row.Value ?? DBNull.Value;
+                insert.ExecuteNonQuery();
+            }
+            transaction.Commit();
+        }
+        Log.Warning($"[prefs] {FilePath} is damaged ({rows.Problem}); moved a copy to {movedTo}, " +
+            $"kept {rows.Kept.Count + rows.Clamped.Count + rows.Unknown.Count} readable values and dropped {rows.Dropped}");
+    }
+
+    private void Cache(StoreRow row)
+    {
+        switch (row.Kind)
+        {
+            case KindInt:
+                _cache.SetInt(row.Key, (int)(long)row.Value!);
+                break;
+            case KindFloat:
+                _cache.SetFloat(row.Key, row.Value is double d ? (float)d : float.NaN);
+                break;
+            case KindString:
+                _cache.SetString(row.Key, (string)row.Value!);
+                break;
+        }
+    }
+
+    private void Prepare()
+    {
         _upsert = Prepare(
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
             "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
@@ -180,28 +251,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _deleteAll = Prepare("DELETE FROM prefs");
     }
 
-    private void LoadAll()
+    private void Execute(string sql, SqliteTransaction transaction)
     {
-        using var select = _connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            switch (reader.GetInt64(1))
-            {
-                case KindInt:
-                    _cache.SetInt(key, (int)reader.GetInt64(2));
-                    break;
-                case KindFloat:
-                    _cache.SetFloat(key, reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));
-                    break;
-                case KindString:
-                    _cache.SetString(key, reader.GetString(2));
-                    break;
-                // A kind this build does not know (written by a later one): leave it alone.
-            }
-        }
+        using var command = _connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private SqliteCommand Prepare(string sql)
@@ -236,10 +291,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Copies the database and its -wal/-shm files to one time-stamped name; returns the copy's path.</summary>
     private static string CopyAside(string path)
     {
-        var stem = $"{path}.corrupt-{Clock.Now:yyyyMMdd-HHmmss}";
-        var target = stem;
-        for (int n = 2; File.Exists(target); n++)
-            target = $"{stem}-{n}";
+        var target = DamagedFile.AsideName(path, Companions);
         foreach (var suffix in Companions)
         {
             if (File.Exists(path + suffix))

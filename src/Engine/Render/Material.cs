@@ -34,6 +34,7 @@ public sealed class Material
         mainTextureScale = source.mainTextureScale;
         renderMode = source.renderMode;
         unlit = source.unlit;
+        drawOnTop = source.drawOnTop;
     }
 
     public string name { get; set; }
@@ -59,6 +60,9 @@ public sealed class Material
 
     /// <summary>Ignore the light: the base colour as it is (fog still applies).</summary>
     public bool unlit;
+
+    /// <summary>Drawn after everything else without a depth test, so no surface hides it (markers, aiming guides).</summary>
+    public bool drawOnTop;
 
     /// <summary>Final alpha of the surface.</summary>
     public float effectiveAlpha => Math.Clamp(color.a * alpha, 0f, 1f);

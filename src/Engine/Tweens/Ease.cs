@@ -10,6 +10,7 @@ public enum Ease
     OutQuad,
     InOutQuad,
     OutCubic,
+    InQuart,
     InBack,
     OutBack,
     OutBounce,
@@ -35,6 +36,7 @@ public static class Easing
             case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
             case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
             case Ease.OutCubic: { float u = 1f - t; return 1f - u * u * u; }
+            case Ease.InQuart: return t * t * t * t;
             case Ease.InBack: return t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
             case Ease.OutBack: { float u = t - 1f; return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot); }
             case Ease.OutBounce: return OutBounce(t);

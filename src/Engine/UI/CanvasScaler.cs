@@ -32,18 +32,25 @@ public sealed class CanvasScaler : Component
     /// <summary>Scale for ConstantPixelSize.</summary>
     public float scaleFactor = 1f;
 
+    /// <summary>
+    /// Shrink only: the scale does not go below this while the height ratio allows it, so a narrow or
+    /// portrait window keeps readable text (the reference width then overflows, which edge-anchored
+    /// panels survive). 0 leaves the plain smaller ratio.
+    /// </summary>
+    public float minScale;
+
     public float ComputeScale(Vector2 screen) => uiScaleMode == ScaleMode.ConstantPixelSize
         ? scaleFactor
-        : ComputeScale(screen, referenceResolution, screenMatchMode, matchWidthOrHeight);
+        : ComputeScale(screen, referenceResolution, screenMatchMode, matchWidthOrHeight, minScale);
 
-    public static float ComputeScale(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match)
+    public static float ComputeScale(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match, float minScale = 0f)
     {
         if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
             return 1f;
         float w = screen.X / reference.X, h = screen.Y / reference.Y;
         return mode switch
         {
-            ScreenMatchMode.Shrink => MathF.Min(w, h),
+            ScreenMatchMode.Shrink => MathF.Max(MathF.Min(w, h), MathF.Min(minScale, h)),
             ScreenMatchMode.Expand => MathF.Max(w, h),
             _ => MathF.Pow(2, Mathf.Lerp(MathF.Log2(w), MathF.Log2(h), Math.Clamp(match, 0f, 1f))),
         };

@@ -21,6 +21,16 @@ public sealed class Label : Graphic
     static Label() => Runtime.Resetting += () => defaultSprites = [];
 
     public string text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>
+    /// Shows <paramref name="value"/> exactly as it stands, angle brackets and all, from now on. The one way
+    /// to show anything a player typed or named, so that a name like "&lt;color=red&gt;" stays that text.
+    /// </summary>
+    public void SetLiteral(string value)
+    {
+        richText = false;
+        text = value;
+    }
     public Font font { get; set; } = Font.Default;
     public float fontSize { get; set; } = 36f;
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;

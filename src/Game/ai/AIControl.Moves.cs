@@ -13,6 +13,8 @@ public sealed partial class AIControl
     public const float FarRadius = 20f;
     public const float NearAimFactor = 0.5f;
     public const float SafeStandRadius = 10f;
+    /// <summary>How far in from a surface's end, and above its top, the brain aims when it heads for the surface.</summary>
+    public const float StandInset = 0.5f;
 
     private bool _doMoving;
     private bool _doAttacking;
@@ -30,7 +32,11 @@ public sealed partial class AIControl
     /// <summary>Seconds of aiming before a dash at a target <paramref name="dist"/> away.</summary>
     public static float GetAimingTime(float dist) => AIRules.GetAimingTime(dist);
 
-    /// <summary>Attacks a fighter near by (firing the skill sometimes) or one farther off; false when none is in reach.</summary>
+    /// <summary>
+    /// Attacks a fighter near by (firing the skill sometimes) or one farther off; false when none is in
+    /// reach. A platform between the two (a fighter standing over another) would stop the dash, so the
+    /// brain first heads around the platform's end.
+    /// </summary>
     private bool Attack()
     {
         var near = _view!.FindTargetPlayer(NearRadius);
@@ -38,14 +44,27 @@ public sealed partial class AIControl
         {
             if (UseSkill())
                 Thinking();
-            else
+            else if (!GoAroundWall(near))
                 Attack(near, NearAimFactor);
             return true;
         }
         var far = _view.FindTargetPlayer(FarRadius);
         if (far == null)
             return false;
-        Attack(far, 1f);
+        if (!GoAroundWall(far))
+            Attack(far, 1f);
+        return true;
+    }
+
+    private bool GoAroundWall(Transform target)
+    {
+        var targetPlayer = target.GetComponentInParent<Player>();
+        var at = targetPlayer != null ? targetPlayer.center : target.position;
+        var wall = _view!.StandBetween(at);
+        if (wall == null)
+            return false;
+        AimAndMove(AIRules.AroundSide(wall.bounds, aiPlayer!.transform.position, at), 1f);
+        st = "around the platform";
         return true;
     }
 
@@ -101,7 +120,7 @@ public sealed partial class AIControl
             Thinking();
             return;
         }
-        Aiming(_attackTarget!.position);
+        Aiming(_attackTarget!.position, m_attackPull);
         _aimingTime -= Time.deltaTime;
     }
 
@@ -117,7 +136,7 @@ public sealed partial class AIControl
             Thinking();
             return;
         }
-        Aiming(_movePoint);
+        Aiming(_movePoint, 1f);
         _aimingTime -= Time.deltaTime;
     }
 
@@ -125,11 +144,11 @@ public sealed partial class AIControl
     private static bool IsGone(Transform? target, Player? targetPlayer) =>
         !target || !target!.gameObject.activeInHierarchy || (targetPlayer != null && targetPlayer.IsOut);
 
-    /// <summary>Turns the fighter's aim toward <paramref name="point"/>.</summary>
-    private void Aiming(Vector3 point)
+    /// <summary>Turns the fighter's aim toward <paramref name="point"/>, pulled by <paramref name="pull"/> (1 is a full pull).</summary>
+    private void Aiming(Vector3 point, float pull)
     {
         _tgPosition = point;
-        aiPlayer!.OnAiming((point - aiPlayer.transform.position).Normalized());
+        aiPlayer!.OnAiming((point - aiPlayer.transform.position).Normalized() * pull);
     }
 
     private void Dash()
@@ -138,16 +157,29 @@ public sealed partial class AIControl
         aiPlayer!.StartDash();
     }
 
-    /// <summary>Heads for the nearest standing surface, or drifts up and sideways when none is near.</summary>
-    private void MoveToSafe()
+    /// <summary>
+    /// Heads for the top of the nearest standing surface, or drifts up and sideways when none is near.
+    /// From under or beside the surface it goes around it first: a dash into its side or underside
+    /// would leave the fighter where it is.
+    /// </summary>
+    private void MoveToSafe(float aimTimeMult = 1f)
     {
         var stand = _view!.FindClosedStand(SafeStandRadius, "");
         if (stand != null)
         {
-            AimAndMove(stand.position, 1f);
+            var from = aiPlayer!.transform.position;
+            var point = stand.position;
+            if (stand.gameObject.GetComponent<Collider>() is { } surface)
+            {
+                var b = surface.bounds;
+                point = new(Math.Clamp(from.X, b.min.X + StandInset, MathF.Max(b.min.X + StandInset, b.max.X - StandInset)), b.max.Y + StandInset, from.Z);
+                if (_view.StandBetween(point) is { } wall)
+                    point = AIRules.AroundSide(wall.bounds, from, point);
+            }
+            AimAndMove(point, aimTimeMult);
             return;
         }
         var pos = aiPlayer!.transform.position;
-        AimAndMove(new(pos.X + Rng.Range(-1f, 1f), pos.Y + 1f, pos.Z), 1f);
+        AimAndMove(new(pos.X + Rng.Range(-1f, 1f), pos.Y + 1f, pos.Z), aimTimeMult);
     }
 }

@@ -29,6 +29,14 @@ public sealed partial class AIControl : Behaviour
     /// <summary>Whether the brain may fire the slot-0 skill; the match controller clears it in the tutorial.</summary>
     public bool m_canUseSkill = true;
 
+    /// <summary>Pull of its attacking dashes, 1 for full strength; the tutorial's opponent hits softly.</summary>
+    public float m_attackPull = 1f;
+
+    /// <summary>While set, the brain attacks nobody: it waits until this fighter (the player's, in the tutorial) has dashed once.</summary>
+    public Player? waitingForDashOf => _waitForDashOf;
+
+    private Player? _waitForDashOf;
+
     private float _skillChance;
     private Vector3 _tgPosition;
     private bool _thinkFaster;
@@ -48,6 +56,21 @@ public sealed partial class AIControl : Behaviour
     public float skillChance => _skillChance;
 
     public AIFieldOfView? view => _view;
+
+    /// <summary>Holds back every attack until <paramref name="learner"/> has dashed once, so a newcomer can try the slingshot first.</summary>
+    public void WaitForDashOf(Player learner)
+    {
+        StopWaitingForDash();
+        _waitForDashOf = learner;
+        learner.event_DashStart += StopWaitingForDash;
+    }
+
+    private void StopWaitingForDash()
+    {
+        if (_waitForDashOf != null)
+            _waitForDashOf.event_DashStart -= StopWaitingForDash;
+        _waitForDashOf = null;
+    }
 
     /// <summary>Binds the brain to a fighter; a brain that already has its sensor ignores further calls.</summary>
     public void InitPlayer(Player player)
@@ -89,6 +112,8 @@ public sealed partial class AIControl : Behaviour
     }
 
     protected override void OnEnable() => AddListeners();
+
+    protected override void OnDestroy() => StopWaitingForDash();
 
     protected override void OnDisable()
     {
@@ -153,6 +178,7 @@ public sealed partial class AIControl : Behaviour
 
     private void OnRespawn()
     {
+        _unsafeSince = -1f;
         if (isActiveAndEnabled)
             _respawnThinkIn = RespawnThinkDelay;
     }

@@ -64,6 +64,16 @@ public sealed class AIFieldOfView : Component
         return found;
     }
 
+    /// <summary>The standing surface (a platform, the ground) between the sensor and <paramref name="point"/>, or none.</summary>
+    public Collider? StandBetween(Vector3 point)
+    {
+        var to = point - origin;
+        float dist = to.Length();
+        if (dist < 1e-4f || !Physics.Raycast(origin, to / dist, out var hit, dist, StandMask))
+            return null;
+        return hit.collider;
+    }
+
     /// <summary>The nearest standing surface within <paramref name="radius"/> (only those tagged <paramref name="tag"/> unless it is empty).</summary>
     public Transform? FindClosedStand(float radius, string tag)
     {

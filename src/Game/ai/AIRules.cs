@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine;
+
 namespace gameplay;
 
 /// <summary>The brain's formulas, kept apart from the component so they can be checked by themselves.</summary>
@@ -24,8 +27,31 @@ public static class AIRules
     {
         null => NoSkillChance,
         RareSkillID => RareSkillChance,
-        _ => Engine.Rng.Range(SkillChanceMin, SkillChanceMax),
+        _ => Rng.Range(SkillChanceMin, SkillChanceMax),
     };
+
+    /// <summary>How far past a blocking platform's end a fighter heads to get around it.</summary>
+    public const float AroundMargin = 1f;
+
+    /// <summary>
+    /// Where to head when a surface (a platform, the ground) stands between a fighter at
+    /// <paramref name="from"/> and <paramref name="target"/>. Within the surface's span: out past its
+    /// nearer end. Beside it: to the target's height when the target is over or under the surface,
+    /// else up over the surface. From there the next dash has a clear line.
+    /// </summary>
+    public static Vector3 AroundSide(Bounds wall, Vector3 from, Vector3 target)
+    {
+        float half = AroundMargin / 2f;
+        bool fromBeside = from.X < wall.min.X - half || from.X > wall.max.X + half;
+        if (!fromBeside)
+        {
+            float left = wall.min.X - AroundMargin, right = wall.max.X + AroundMargin;
+            float x = MathF.Abs(from.X - left) < MathF.Abs(from.X - right) ? left : right;
+            return new(x, from.Y + (target.Y > from.Y ? 0f : 1f), from.Z);
+        }
+        bool targetOverOrUnder = target.X >= wall.min.X - half && target.X <= wall.max.X + half;
+        return targetOverOrUnder ? new(from.X, target.Y + 0.5f, from.Z) : new(from.X, wall.max.Y + 1f, from.Z);
+    }
 
     /// <summary>Where a fighter under the ground heads: out on the side of the centre line it is on.</summary>
     public static float UnderGroundOffset(float x) => x < 0f ? -UnderGroundStep : UnderGroundStep;

@@ -1,12 +1,26 @@
 using Engine;
 using gameplay.player;
+using korvi;
+using korvi.adz;
 
 namespace gameplay;
 
+/// <summary>Who plays the player's fighter in a bot battle.</summary>
+public enum BotPlayer
+{
+    /// <summary>The scripted bot, driving the fighter directly.</summary>
+    Skilled,
+    /// <summary>A first-time player's pace and aim, through real drags of the touch control.</summary>
+    Novice,
+    /// <summary>Nobody: the fighter stands where it starts.</summary>
+    Idle,
+}
+
 /// <summary>
-/// One ranked four-fighter battle run headless from a fresh install, with the scripted bot as the player:
-/// the whole match flow of the battle scene (countdown, play, match end). Used by the bot harness,
-/// the battle benchmark and the tests.
+/// One ranked four-fighter battle (or the first launch's two-fighter tutorial) run headless from a
+/// fresh install, with a bot as the player: the whole match flow of the battle scene (countdown, play,
+/// match end). With offers, a quick rewarded-ad stand-in runs and the screen bot takes or declines every
+/// offer (god mode, retry, in-battle rewards). Used by the bot harness, the battle benchmark and the tests.
 /// </summary>
 public sealed class BotBattle : IDisposable
 {
@@ -16,17 +30,23 @@ public sealed class BotBattle : IDisposable
     private readonly Action<Exception> _onError;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "slingfall-bot-" + Guid.NewGuid().ToString("N"));
     private float _startTime = -1f;
+    private readonly QuietStretchMeter _quiet = new();
+
+    /// <summary>The ad stand-in of a battle with offers: quick to load, a second of video.</summary>
+    public static ServiceSettings QuickAds() => new() { adInitSeconds = 0.1f, adLoadSeconds = 0.5f, adVideoSeconds = 1f, bidSeconds = 0.1f, desktopNotifications = false };
 
     public int league { get; }
     public int seed { get; }
+    public bool tutorial { get; }
     public int errors { get; private set; }
     public Exception? firstError { get; private set; }
 
     /// <summary>Builds the world and loads the battle scene; <see cref="Step"/> runs it.</summary>
-    public BotBattle(int league, int seed)
+    public BotBattle(int league, int seed, bool tutorial = false, BotPlayer player = BotPlayer.Skilled, bool withOffers = false)
     {
         this.league = league;
         this.seed = seed;
+        this.tutorial = tutorial;
         _onError = e =>
         {
             errors++;
@@ -43,24 +63,44 @@ public sealed class BotBattle : IDisposable
         Resources.Clear();
         PlayerEvent.ClearAllEvents();
         ContentRegistry.Register();
-        FreshInstallIn(league);
+        FreshInstallIn(tutorial ? 1 : league);
+
+        if (withOffers)
+        {
+            ServiceResources.Register();
+            ServiceSettings.Current = QuickAds();
+            new GameObject("adz").AddComponent<Adz>();
+        }
 
         GamePlayManager.ResetConfiguration();
-        GamePlayManager.isTutorial = false;
+        GamePlayManager.isTutorial = tutorial;
         GamePlayManager.hasAI = true;
         GamePlayManager.hasCountdown = true;
         GamePlayManager.SetRankedMode();
         new GameObject("match_configuration").AddComponent<GamePlayManager>().SetUpGamePlay();
 
         SceneManager.Register(GameSceneManager.SceneName.gamePlay, 2, () => GamePlayScene.Build());
-        PlayerBot.DriveEveryBattle();
+        if (player == BotPlayer.Idle)
+            PlayerBot.StopDriving();
+        else
+            PlayerBot.DriveEveryBattle(novice: player == BotPlayer.Novice);
+        ScreenBot.AnswerEveryScreen(seed);
         SceneManager.LoadScene(GameSceneManager.SceneName.gamePlay);
     }
+
+    /// <summary>Lives the player's fighter has left (3 before the battle is built).</summary>
+    public int playerLives => GamePlay.Instance is { } gp && gp && gp.YouPlayer is { } you ? you.state.lifes : 3;
 
     /// <summary>The match has ended (rewards computed).</summary>
     public bool isOver => GamePlay.Instance is { } gp && gp && gp.isGameOver;
 
     public bool playerWon => isOver && GamePlay.Instance!.isPlayerWin;
+
+    /// <summary>Item boxes the player broke open.</summary>
+    public int itemsOpened => GamePlay.Instance is { } gp && gp ? gp.gotItemList.Count : 0;
+
+    /// <summary>In-battle rewards granted.</summary>
+    public int rewardsTaken => GamePlayUI.Instance is { } ui && ui && ui.inGameRewards is { } offer ? offer.rewardsTaken : 0;
 
     /// <summary>Seconds of game time since the battle started (the countdown excluded); the battle's length once it is over.</summary>
     public float battleSeconds => isOver ? GamePlay.Instance!.playTime : _startTime < 0f ? 0f : Time.time - _startTime;
@@ -86,13 +126,23 @@ public sealed class BotBattle : IDisposable
         return string.Join("; ", parts);
     }
 
+    /// <summary>The longest stretch of battle so far without a hit or a dash toward an opponent, seconds.</summary>
+    public float longestQuietSeconds => _quiet.longest;
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             _host.Step();
-            if (_startTime < 0f && GamePlay.Instance is { } gp && gp && gp.isPlay)
+            if (GamePlay.Instance is not { } gp || !gp)
+                continue;
+            if (_startTime < 0f && gp.isPlay)
+            {
                 _startTime = Time.time;
+                _quiet.Start(gp.players);
+            }
+            else if (gp.isPlay && !gp.isGameOver)
+                _quiet.Update();
         }
     }
 
@@ -106,6 +156,7 @@ public sealed class BotBattle : IDisposable
 
     public void Dispose()
     {
+        _quiet.Dispose();
         Runtime.ErrorCaught -= _onError;
         DataFolder.Path = null;
         try
@@ -118,14 +169,16 @@ public sealed class BotBattle : IDisposable
     }
 
     // A returning player placed in the league, with stat upgrades at the middle of that league's AI levels,
-    // so the battles are neither a walk-over nor hopeless.
-    private static void FreshInstallIn(int league)
+    // so the battles are neither a walk-over nor hopeless. The tutorial's player is a first launch: no upgrades.
+    private void FreshInstallIn(int league)
     {
         RankManager.LoadData();
         CoinManager.Load();
         StatManager.Load();
         SkillManager.Load();
         PlayerInfo.Init();
+        if (tutorial)
+            return;
         RankManager.UpdateData(league, RankManager.MaxLeagueRank(league), RankManager.defaultRankPoints * league);
         StatManager.playCount = 1;
         StatManager.lvAttack = StatManager.lvAttackImpact = 3 * league;

@@ -8,14 +8,22 @@ namespace gameplay;
 /// the touch control (start aiming, aim, dash). Between moves it pauses for a reaction time; then it
 /// climbs back toward the stage when nothing is below it, steps out sideways when it has fallen under
 /// the ground or a platform, climbs away after a dash that something blocked, and otherwise aims at the nearest
-/// computer fighter, now and then firing a skill instead.
+/// computer fighter, now and then firing a skill instead. The <see cref="Novice"/> plays like a first-time
+/// player instead: slower, aiming roughly, with real drags through the touch control.
 /// </summary>
 public sealed class PlayerBot : Behaviour
 {
     public float m_ReactionMin = 0.15f;
     public float m_ReactionMax = 0.45f;
     public float m_SkillChance = 0.15f;
+    /// <summary>The aim is off by a random angle up to this, in degrees.</summary>
+    public float m_AimError;
+    /// <summary>When set, the bot plays through the touch control with drags of <see cref="m_DragOfHeight"/> of the window's height.</summary>
+    public ScriptedInput? m_Touch;
+    public float m_DragOfHeight = 1f / 3f;
     public float m_SkillRange = 6f;
+    /// <summary>Chance per decision to dash at an item box that still stands, instead of at a fighter.</summary>
+    public float m_BoxChance = 0.3f;
     /// <summary>The point it heads for when nothing is below it: above the middle of the stage.</summary>
     public Vector3 m_RecoverPoint = new(0f, 3f, 0f);
     /// <summary>Below this height, off the edge, it first climbs up and outward so as not to dash into the ground's side.</summary>
@@ -36,6 +44,8 @@ public sealed class PlayerBot : Behaviour
     private Vector3 _point;
     private Vector3 _dashFrom;
     private bool _dashed;
+    private ItemBox? _box;
+    private bool _boxSearched;
 
     /// <summary>The fighter it drives: the player's fighter of the running battle unless set.</summary>
     public Player? player
@@ -44,17 +54,40 @@ public sealed class PlayerBot : Behaviour
         set => _player = value;
     }
 
-    /// <summary>From now on every battle scene gets a bot for the player's fighter (the game's --bot flag, the harness).</summary>
-    public static void DriveEveryBattle()
+    /// <summary>A first-time player: reacts in 0.4 s, aims up to 25° off, drags a third of the window's height, no skills.</summary>
+    public static PlayerBot Novice(GameObject go)
     {
+        var bot = go.AddComponent<PlayerBot>();
+        bot.m_ReactionMin = bot.m_ReactionMax = 0.4f;
+        bot.m_AimError = 25f;
+        bot.m_SkillChance = 0f;
+        bot.m_Touch = new ScriptedInput();
+        Input.Source = bot.m_Touch;
+        return bot;
+    }
+
+    private static bool _novice;
+
+    /// <summary>From now on every battle scene gets a bot for the player's fighter (the game's --bot flag, the harness).</summary>
+    public static void DriveEveryBattle(bool novice = false)
+    {
+        _novice = novice;
         SceneManager.sceneLoaded -= OnSceneLoaded;
         SceneManager.sceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>Battle scenes load without a bot again.</summary>
+    public static void StopDriving() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
     private static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (scene.name == GameSceneManager.SceneName.gamePlay)
-            new GameObject("player_bot").AddComponent<PlayerBot>();
+        if (scene.name != GameSceneManager.SceneName.gamePlay)
+            return;
+        var go = new GameObject("player_bot");
+        if (_novice)
+            Novice(go);
+        else
+            go.AddComponent<PlayerBot>();
     }
 
     protected override void Update()
@@ -67,7 +100,8 @@ public sealed class PlayerBot : Behaviour
         var p = _player!;
         if (!p.IsAttackable)
         {
-            _step = Step.Pause;
+            if (_step != Step.Pause)
+                Pause();
             return;
         }
         _wait -= Time.deltaTime;
@@ -75,6 +109,11 @@ public sealed class PlayerBot : Behaviour
         {
             if (_wait <= 0f && !p.IsAiming)
                 Decide(gp, p);
+            return;
+        }
+        if (m_Touch != null)
+        {
+            StepDrag(p);
             return;
         }
         if (!p.IsAiming)
@@ -99,8 +138,23 @@ public sealed class PlayerBot : Behaviour
         }
     }
 
+    // The press went down at the window's centre when the move was chosen; now the drag, and at the end the release.
+    private void StepDrag(Player p)
+    {
+        m_Touch!.PointerPosition = _dragTo;
+        if (_wait > 0f)
+            return;
+        _dashFrom = p.transform.position;
+        _dashed = true;
+        Pause();
+    }
+
+    private Vector2 _dragTo;
+
     private void Pause()
     {
+        if (m_Touch != null)
+            m_Touch.PointerPressed = false;
         _step = Step.Pause;
         _target = null;
         _wait = Rng.Range(m_ReactionMin, m_ReactionMax);
@@ -117,6 +171,8 @@ public sealed class PlayerBot : Behaviour
             _point = pos + new Vector3(Rng.Range(-1f, 1f), 2f, 0f);
         else if (!Physics.Raycast(sensor, -Vector3.UnitY, StandRay, GameLayers.StandingMask))
             _point = Recovery(pos, sensor);
+        else if (StandingBox() is { } box && Rng.Value < m_BoxChance)
+            _point = box;
         else
         {
             _target = Nearest(gp, p, out float dist);
@@ -134,11 +190,13 @@ public sealed class PlayerBot : Behaviour
             var toTarget = _target.center - sensor;
             if (Physics.Raycast(sensor, toTarget, out var hit, toTarget.Length(), GameLayers.StandingMask) && hit.collider is { } wall)
             {
-                _point = AroundSide(wall.bounds, pos);
+                _point = AIRules.AroundSide(wall.bounds, pos, _target.transform.position);
                 _target = null; // a fixed point now, not the target
             }
         }
-        if (!p.StartAiming())
+        if (m_Touch != null)
+            BeginDrag(p);
+        else if (!p.StartAiming())
         {
             Pause();
             return;
@@ -147,20 +205,39 @@ public sealed class PlayerBot : Behaviour
         _wait = AIRules.GetAimingTime(Vector3.Distance(pos, _point));
     }
 
+    // A drag opposite to the aim (off by up to the aim error), from the window's centre.
+    private void BeginDrag(Player p)
+    {
+        var to = _point - p.transform.position;
+        float angle = MathF.Atan2(to.Y, to.X) + Rng.Range(-m_AimError, m_AimError) * MathF.PI / 180f;
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        float length = m_DragOfHeight * Screen.height;
+        _dragTo = centre - new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
+        _target = null; // a novice does not follow a moving target
+        m_Touch!.PointerPosition = centre;
+        m_Touch.PointerPressed = true;
+    }
+
+    // The stage's item box, looked for once per battle; its middle while it can still be broken.
+    private Vector3? StandingBox()
+    {
+        if (!_boxSearched)
+        {
+            _boxSearched = true;
+            _box = FindObjectOfType<ItemBox>();
+        }
+        if (_box == null || _box.isOpen || !_box.gameObject.activeInHierarchy || _box._hurtBox?.collider is not { enabled: true } col
+            || !col.gameObject.activeInHierarchy)
+            return null;
+        return col.bounds.center;
+    }
+
     // Off the stage: out from under whatever is overhead, else up and out past the ground's side, else to the middle.
     private Vector3 Recovery(Vector3 pos, Vector3 sensor)
     {
         if (Physics.Raycast(sensor, Vector3.UnitY, UnderGroundRay, GameLayers.StandingMask))
             return new(pos.X + AIRules.UnderGroundOffset(pos.X), pos.Y + 0.5f, pos.Z);
         return pos.Y < m_StageTop ? pos + new Vector3(MathF.Sign(pos.X), 3f, 0f) : m_RecoverPoint;
-    }
-
-    // A platform between the fighter and its target: head past its nearer end instead of into it.
-    private static Vector3 AroundSide(Bounds wall, Vector3 pos)
-    {
-        float left = wall.min.X - 1f, right = wall.max.X + 1f;
-        float x = MathF.Abs(pos.X - left) < MathF.Abs(pos.X - right) ? left : right;
-        return new Vector3(x, pos.Y + 1f, pos.Z);
     }
 
     private static Player? Nearest(GamePlay gp, Player self, out float dist)

@@ -55,8 +55,13 @@ public static class EndScreenKit
         var label = UIKit.Text(rt, "label", text, 46f, TextAnchor.MiddleCenter);
         if (ad)
         {
-            UIKit.Picture(UIKit.Element(rt, "ad", new Vector2(0f, 0.5f), new Vector2(80, 0), new Vector2(84, 84)), adIcon, Color.white).raycastTarget = false;
-            UIKit.Stretch(label.rectTransform, new Vector2(120, 0), new Vector2(-20, 0));
+            // The badge's left edge sits 28 in; the text keeps to the right of it and gets smaller rather than running under it.
+            UIKit.Picture(UIKit.Element(rt, "ad", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(84, 84)), adIcon, Color.white).raycastTarget = false;
+            UIKit.Stretch(label.rectTransform, new Vector2(28 + 84 + 12, 0), new Vector2(-24, 0));
+            label.wrap = false;
+            label.enableAutoSizing = true;
+            label.fontSizeMin = 28f;
+            label.fontSizeMax = 46f;
         }
         return UIKit.Clickable(rt, onClick);
     }

@@ -8,7 +8,7 @@ namespace gameplay;
 // top, the combo counter at the right, skill buttons in the lower-right corner, the hint below centre.
 public sealed partial class GamePlayUI
 {
-    public const int sortingOrder = 10;
+    public const int sortingOrder = UISortOrders.battleHud;
     public const float skillButtonSize = 180f;
     public const float headSkillButtonSize = 136f;
 
@@ -45,6 +45,8 @@ public sealed partial class GamePlayUI
         ui._btnSkill0 = UI_SkillButton.Create(root, 0, slot0Keys, "3", new Vector2(-170, 360), headSkillButtonSize).gameObject;
 
         ui._holdAndMove = HoldAndMoveHint(root);
+        // Over the rest of the HUD: its screen dims everything else.
+        ui.inGameRewards = InGameRewards.Create(root);
         ui.pf_countdown = Countdown.pf_countdown;
         ui.pf_retryScreen = UI_RetryScreen.pf_retryScreen;
         ui.pf_rewardBattleEnd = UI_RewardPopupOnBattleEnd.pf_rewardBattleEnd;

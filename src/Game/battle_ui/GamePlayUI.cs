@@ -23,6 +23,8 @@ public sealed partial class GamePlayUI : Behaviour
     public Template? pf_retryScreen;
     public Template? pf_rewardBattleEnd;
     public GameObject? _retryScreen;
+    /// <summary>The in-battle rewards offer; the retry screen puts it out of the way.</summary>
+    public InGameRewards? inGameRewards;
 
     public bool isHintShown => _holdAndMove != null && _holdAndMove.activeSelf;
 
@@ -45,21 +47,32 @@ public sealed partial class GamePlayUI : Behaviour
 
     protected override void OnDestroy()
     {
+        StopHint();
         GamePlay.event_BattleStart -= OnBattleStart;
         GamePlay.event_GameOver -= OnGameOver;
         if (Instance == this)
             Instance = null;
     }
 
-    private void OnBattleStart() => StartCoroutine(HoldAndMove());
+    private Player? _learner;
 
-    // The hint waits for the first press of the pointer.
-    private IEnumerator HoldAndMove()
+    // The hint stays until the player's fighter has dashed: a press alone has not taught the slingshot yet.
+    private void OnBattleStart()
     {
+        StopHint();
+        _learner = GamePlay.Instance?.YouPlayer;
+        if (_learner == null)
+            return;
         _holdAndMove?.SetActive(true);
-        while (!Input.GetMouseButton(0))
-            yield return null;
+        _learner.event_DashStart += StopHint;
+    }
+
+    private void StopHint()
+    {
         _holdAndMove?.SetActive(false);
+        if (_learner != null)
+            _learner.event_DashStart -= StopHint;
+        _learner = null;
     }
 
     private void OnGameOver()
@@ -69,7 +82,7 @@ public sealed partial class GamePlayUI : Behaviour
         _btnSkill1?.SetActive(false);
         _btnSkill2?.SetActive(false);
         _btnSkill0?.SetActive(false);
-        _holdAndMove?.SetActive(false);
+        StopHint();
         // Without a battle-end popup the match controller's end placeholder takes over.
         pf_rewardBattleEnd?.Instantiate(transform);
     }

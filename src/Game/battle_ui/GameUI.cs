@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
+using gameplay.utils;
 using korvi.utilz;
 
 namespace gameplay;
@@ -12,14 +12,14 @@ namespace gameplay;
 /// </summary>
 public sealed class GameUI : Behaviour
 {
-    public const int sortingOrder = 20;
+    public const int sortingOrder = UISortOrders.sceneCanvas;
     public const string path_skillTutorial = "Tutorials/ui_skill_clip";
     public const string path_skillEqmTutorial = "Tutorials/ui_skill_eqm_clip";
 
     public static GameUI? Instance { get; private set; }
 
-    /// <summary>What the settings button opens: the battle's pause menu, found in the scene on first use.</summary>
-    public BattlePauseMenu? settingScreen;
+    /// <summary>What the settings button (and Escape with no screen open) opens: the settings, which also pause the battle.</summary>
+    public SettingScreen? settingScreen;
     public Template? pf_rankingScreen;
     public Template? pf_uiGodModePopup;
     public RectTransform? _rect;
@@ -36,6 +36,8 @@ public sealed class GameUI : Behaviour
         _rect = GetComponent<RectTransform>();
     }
 
+    protected override void Start() => ScreenStack.SetEscapeWithoutScreen(OpenSetting);
+
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -49,15 +51,28 @@ public sealed class GameUI : Behaviour
     /// <summary>The settings button's press.</summary>
     public void OpenSetting()
     {
-        settingScreen ??= FindObjectOfType<BattlePauseMenu>();
-        if (settingScreen != null && !settingScreen.isOpen && BattlePauseMenu.CanPause())
-            settingScreen.Open();
+        if (settingScreen != null && !settingScreen.isOpen && CanPause())
+            settingScreen.ShowSettingPanel();
+    }
+
+    /// <summary>Only while the battle is being fought and nothing else has paused the game (an offer stops time).</summary>
+    public static bool CanPause()
+    {
+        var gp = GamePlay.Instance;
+        var gm = GameManager.Instance;
+        return gp != null && gp && gp.isPlay && !gp.isGameOver && gm != null && gm && !gm.isGamePaused && Time.timeScale > 0f;
     }
 
     /// <summary>The god-mode offer, or null when there is none to show (the battle then sets up at once).</summary>
     public GameObject? ShowGodModePopup() => Open(pf_uiGodModePopup, "god-mode offer");
 
-    public GameObject? ShowRankingScreen() => Open(pf_rankingScreen, "ranking screen");
+    /// <summary>The ranking screen, whose Play and Lobby lead to the two actions; null when there is none.</summary>
+    public UI_RankingScreen? ShowRankingScreen(Action onPlay, Action onLobby)
+    {
+        var screen = UIScreen.Open<UI_RankingScreen>(pf_rankingScreen, transform, null, "ranking screen");
+        screen?.SetActions(onPlay, onLobby);
+        return screen;
+    }
 
     public void ShowSkillTutorial(Action? onClose) => ShowTutorial(path_skillTutorial, onClose);
 
@@ -73,24 +88,11 @@ public sealed class GameUI : Behaviour
         return template.Instantiate(transform);
     }
 
-    // The tutorial clip closes by removing itself; the close action runs then (at once when there is no clip).
+    // The lesson reports its close once (at once when there is no lesson at the path).
     private void ShowTutorial(string path, Action? onClose)
     {
         var template = Resources.Has(path) ? Resources.Load<Template>(path) : null;
-        if (template == null)
-        {
-            Log.Info("[gameplay] no tutorial at \"" + path + "\"");
-            onClose?.Invoke();
-            return;
-        }
-        StartCoroutine(CloseWhenGone(template.Instantiate(transform), onClose));
-    }
-
-    private static IEnumerator CloseWhenGone(GameObject screen, Action? onClose)
-    {
-        while (screen)
-            yield return null;
-        onClose?.Invoke();
+        UIScreen.Open<TutorialScreen>(template, transform, onClose, "tutorial at \"" + path + "\"");
     }
 
     /// <summary>The canvas with the settings button in the top-right corner, hidden until a battle sets up.</summary>
@@ -112,6 +114,11 @@ public sealed class GameUI : Behaviour
         button.onClick.AddListener(ui.OpenSetting);
         ui._settingButton = rt.gameObject;
         ui.pf_uiGodModePopup = UI_GodModePopup.pf_uiGodModePopup;
+        ui.pf_rankingScreen = UI_RankingScreen.pf_rankingScreen;
+        ui.settingScreen = SettingScreen.pf_screen.Instantiate<SettingScreen>();
+        // Beside the battle-end popup's reward card, over its dim ground.
+        UI_DisplayBattleBonusCoins.Create(canvas.rectTransform, new Vector2(-735, -60));
+        UI_GetItemBox.Create(canvas.rectTransform, new Vector2(-78, -190));
         rt.gameObject.SetActive(false);
         return ui;
     }

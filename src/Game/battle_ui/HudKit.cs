@@ -77,6 +77,9 @@ public static class HudKit
     public static Sprite gear => GearSprite.Value;
     public static Sprite hand => HandSprite.Value;
     public static Sprite bolt => BoltSprite.Value;
+    public static Sprite gift => GiftSprite.Value;
+    public static Sprite plus => PlusSprite.Value;
+    public static Sprite bomb => BombSprite.Value;
 
     private static readonly Lazy<Sprite> ShadowSprite = new(() =>
     {
@@ -140,5 +143,32 @@ public static class HudKit
     {
         p.FillPolygon([new(s * 0.58f, s * 0.08f), new(s * 0.24f, s * 0.56f), new(s * 0.48f, s * 0.56f),
             new(s * 0.4f, s * 0.92f), new(s * 0.76f, s * 0.42f), new(s * 0.52f, s * 0.42f)], Color.white);
+    }));
+
+    // A present with a bow: the in-battle rewards.
+    private static readonly Lazy<Sprite> GiftSprite = new(() => UIKit.Painted("icon_gift", 128, (p, s) =>
+    {
+        var dim = new Color(1, 1, 1, 0.55f);
+        p.FillRoundedRect(s * 0.14f, s * 0.44f, s * 0.72f, s * 0.46f, s * 0.06f, Color.white);
+        p.FillRoundedRect(s * 0.08f, s * 0.3f, s * 0.84f, s * 0.16f, s * 0.05f, Color.white);
+        p.FillRect(s * 0.44f, s * 0.3f, s * 0.12f, s * 0.6f, dim);
+        p.DrawCircle(s * 0.37f, s * 0.2f, s * 0.1f, s * 0.05f, Color.white);
+        p.DrawCircle(s * 0.63f, s * 0.2f, s * 0.1f, s * 0.05f, Color.white);
+    }));
+
+    // A thick cross: healing.
+    private static readonly Lazy<Sprite> PlusSprite = new(() => UIKit.Painted("icon_plus", 128, (p, s) =>
+    {
+        p.FillRoundedRect(s * 0.38f, s * 0.12f, s * 0.24f, s * 0.76f, s * 0.06f, Color.white);
+        p.FillRoundedRect(s * 0.12f, s * 0.38f, s * 0.76f, s * 0.24f, s * 0.06f, Color.white);
+    }));
+
+    // A round bomb with its fuse.
+    private static readonly Lazy<Sprite> BombSprite = new(() => UIKit.Painted("icon_bomb", 128, (p, s) =>
+    {
+        p.FillCircle(s * 0.45f, s * 0.58f, s * 0.32f, Color.white);
+        p.FillRoundedRect(s * 0.52f, s * 0.2f, s * 0.16f, s * 0.14f, s * 0.03f, Color.white);
+        p.DrawLine(s * 0.6f, s * 0.2f, s * 0.74f, s * 0.1f, s * 0.05f, Color.white);
+        p.FillCircle(s * 0.78f, s * 0.08f, s * 0.06f, Color.white);
     }));
 }

@@ -41,9 +41,9 @@ public sealed class PlayerStatusUIController : Behaviour
                 bar._avatarImage.color = Color.white;
             }
         });
-        if (bar._characterIcon is { } icon && icon.transform.children.Count > 0
+        if (_player.character is { } character && bar._characterIcon is { } icon && icon.transform.children.Count > 0
             && icon.transform.children[0].gameObject.GetComponent<Image>() is { } iconImage)
-            iconImage.color = _player.character?.name == Character.tintedCharacterName ? color : Color.white;
+            (iconImage.sprite, iconImage.color) = character.HpBarIcon(color);
     }
 
     public void CreateLifePanel(Color color)
@@ -53,8 +53,6 @@ public sealed class PlayerStatusUIController : Behaviour
         _prevLife = _player.state.lifes;
         var container = GamePlayUI.Instance?.LifePanelContainer;
         _lifePanel = PF_LifePanel.Instantiate<UIPlayerLifePanel>(container?.transform);
-        if (_lifePanel._avatarImage != null)
-            _lifePanel._avatarImage.color = color;
         _lifePanel.SetLifeColor(color);
     }
 

@@ -23,6 +23,7 @@ public sealed class TextShadow : Behaviour
         {
             if (!ReferenceEquals(s.text, _label.text))
                 s.text = _label.text;
+            s.richText = _label.richText;
             s.fontSize = _label.fontSize;
             s.alignment = _label.alignment;
             s.color = s.color with { a = shadowAlpha * _label.color.a };

@@ -10,6 +10,8 @@ public sealed partial class UIPlayerLifePanel
 {
     public const float panelWidth = 252f;
     public const float panelHeight = 84f;
+    /// <summary>The disc behind the fighter's icon.</summary>
+    public static readonly Color discColor = new(0.06f, 0.07f, 0.1f, 0.7f);
 
     public static readonly Template PF_LifePanel = new("PF_LifePanel", Build);
 
@@ -30,12 +32,12 @@ public sealed partial class UIPlayerLifePanel
         HudKit.Img(gloss, new Color(1, 1, 1, 0.08f), radius: 16f);
 
         var disc = UIKit.Element(plate, "avatar disc", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(66, 66));
-        HudKit.Img(disc, new Color(0.06f, 0.07f, 0.1f, 0.7f), GameIcons.disc);
+        HudKit.Img(disc, discColor, GameIcons.disc);
         var avatar = UIKit.Element(disc, "avatar", centre, new Vector2(0, 1), new Vector2(54, 54));
         panel._avatarImage = HudKit.Img(avatar, Color.white, GameIcons.stickFigure(GameIcons.Pose.Stand));
 
         var hearts = UIKit.Element(plate, "hearts", new Vector2(0, 0.5f), new Vector2(88, 0), new Vector2(150, 60));
-        hearts.gameObject.AddComponent<UIPop>().fromScale = 1.3f;
+        AddScaleTo.Add(hearts.gameObject, new Vector3(1.3f), Vector3.One, 0.28f, ease: Ease.OutBack, unscaledTime: false);
         var images = new Image[3];
         // Dark backs first, so a heart of any colour stands out from its plate.
         for (int i = 0; i < images.Length; i++)
@@ -56,7 +58,7 @@ public sealed partial class UIPlayerLifePanel
         HudKit.Img(dancer, Color.white, HudKit.heart);
         var glow = UIKit.Element(dancer, "inner", centre, new Vector2(0, 1), new Vector2(34, 34));
         HudKit.Img(glow, new Color(1f, 0.35f, 0.35f), HudKit.heart);
-        dancer.gameObject.AddComponent<UIPulse>();
+        AddScaleTo.Beat(dancer.gameObject, 1.18f, 1.6f);
         dancer.gameObject.SetActive(false);
         panel._life1Dacing = dancer.gameObject;
     }

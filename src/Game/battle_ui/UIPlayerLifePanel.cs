@@ -26,21 +26,30 @@ public sealed partial class UIPlayerLifePanel : Behaviour
         _life1Dacing?.SetActive(_lifes == 1);
     }
 
-    /// <summary>Colours the panel and resets every heart to full size in <paramref name="color"/>.</summary>
+    /// <summary>
+    /// Colours the panel and resets every heart to full size in <paramref name="color"/>; the plate is a
+    /// shade of it that the hearts read against (a pale plate for a dark fighter).
+    /// </summary>
     public void SetLifeColor(Color color)
     {
-        _color = color;
+        var plate = HudContrast.PlateFor(color);
+        _color = HudContrast.ReadableOn(color, plate);
         if (_panel != null)
-            _panel.color = HudKit.Darker(color, 0.3f);
+            _panel.color = plate;
         foreach (var heart in LifeImages)
         {
             Tweens.Kill(heart.transform);
             heart.transform.localScale = Vector3.One;
-            SetHeartColor(heart, color);
+            SetHeartColor(heart, _color);
         }
         if (_life1Dacing?.GetComponent<Image>() is { } dancer)
-            dancer.color = HudKit.Lighter(color, 0.15f);
+            dancer.color = HudKit.Lighter(_color, 0.15f);
+        if (_avatarImage != null)
+            _avatarImage.color = iconColor;
     }
+
+    /// <summary>The fighter's icon colour: its colour made to read on the icon's dark disc.</summary>
+    public Color iconColor => HudContrast.ReadableOn(_color, discColor with { a = 1f });
 
     private void SetHeartColor(Image heart, Color c)
     {
@@ -82,7 +91,7 @@ public sealed partial class UIPlayerLifePanel : Behaviour
             hearts.gameObject.SetActive(true);
         }
         if (_avatarImage != null)
-            _avatarImage.color = _color;
+            _avatarImage.color = iconColor;
         _life1Dacing?.SetActive(_lifes == 1);
     }
 }

@@ -61,7 +61,7 @@ public sealed class UI_BonusWheel : Behaviour
 
     protected override void Update()
     {
-        float dt = Time.unscaledDeltaTime;
+        float dt = Time.deltaTime;
         if (_moving)
         {
             _t += speed * dt;

@@ -59,7 +59,8 @@ public sealed class UI_ComboCount : Behaviour
         var rt = UIKit.Element(parent, "combo count", anchor, new Vector2(-230, 0), new Vector2(360, 260));
         var combo = rt.gameObject.AddComponent<UI_ComboCount>();
         var panel = UIKit.Fill(rt, "panel");
-        panel.gameObject.AddComponent<UIPop>().fromScale = 1.5f;
+        // Pops in again each time a new combo shows.
+        AddScaleTo.Add(panel.gameObject, new Vector3(1.5f), Vector3.One, 0.28f, ease: Ease.OutBack, unscaledTime: false);
         combo._panel = panel.gameObject;
         combo._bitmapNumberSilver = Number(panel, "silver number", silver);
         combo._bitmapNumberFire = Number(panel, "fire number", fire);
@@ -70,7 +71,11 @@ public sealed class UI_ComboCount : Behaviour
 
     private static BitmapNumberRenderer Number(RectTransform parent, string name, Color color)
     {
-        var rt = UIKit.Element(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(10, 10));
+        var rt = UIKit.Element(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(360, 150));
+        // The digits stand side by side, centred; hidden slots take no room.
+        var row = rt.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = -34f;
+        row.childAlignment = TextAnchor.MiddleCenter;
         for (int i = 0; i < 4; i++)
         {
             var slot = UIKit.Element(rt, "digit " + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 150));

@@ -64,11 +64,14 @@ public sealed class UI_DamageNumber : Behaviour, IHudPlaced
             if (t < 0.5f)
                 offset = Vector2.Lerp(offset, target, t);
             else if (_txt != null)
-                _txt.color = Color.Lerp(startColor, Color.clear, (t - 0.5f) * 2f);
+                _txt.color = FadeColor(startColor, t);
             yield return null;
         }
         _onEnded?.Invoke(this);
     }
+
+    /// <summary>The colour over the number's life: as it started for the first half, then blended toward transparent black by t.</summary>
+    public static Color FadeColor(Color start, float t) => t < 0.5f ? start : Color.Lerp(start, Color.clear, t);
 
     protected override void OnEnable() => HudPlacement.Register(this);
 

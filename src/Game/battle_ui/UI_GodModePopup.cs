@@ -10,7 +10,7 @@ namespace gameplay;
 /// The offer before a battle: a rewarded ad (or a skip ticket) makes the player's fighter start the next
 /// battles in god mode. The game stands still while it is up; the battle sets up once it is gone.
 /// </summary>
-public sealed class UI_GodModePopup : Behaviour
+public sealed class UI_GodModePopup : UIScreen
 {
     /// <summary>Battles that start in god mode after the offer is taken.</summary>
     public const int godModeBattles = 3;
@@ -20,34 +20,24 @@ public sealed class UI_GodModePopup : Behaviour
     public const string getText = "领取 / Get it";
     public const string noThanksText = "不用了 / No thanks";
 
-    public float _timeScale = 1f;
     public bool _gotRewards;
 
-    protected override void OnEnable()
+    protected override bool pausesGame => true;
+
+    protected override void OnShow()
     {
-        _timeScale = Time.timeScale;
-        Time.timeScale = 0f;
         if (!Adz.IsRewaredAdAvailable)
-            Destroy(gameObject);
+            Close();
     }
 
-    protected override void OnDisable() => Time.timeScale = _timeScale;
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape))
-            NoThanks();
-    }
+    public override void Back() => NoThanks();
 
     /// <summary>God mode for an ad, or for a skip ticket when one is held. An ad closed early leaves the offer up.</summary>
     public void GetReward()
     {
         if (_gotRewards)
             return;
-        if (SkipTicketManager.UseSkipTicket())
-            OnAdCompleted(true);
-        else
-            Adz.ShowRewaredAd(OnAdCompleted);
+        RewardedOffers.TicketOrAd(OnAdCompleted);
     }
 
     private void OnAdCompleted(bool rewarded)
@@ -57,7 +47,7 @@ public sealed class UI_GodModePopup : Behaviour
         _gotRewards = true;
         GamePlayManager.godmodeCount = godModeBattles;
         FirebaseUtils.LogEvent("ad_reward_godmode");
-        Destroy(gameObject);
+        Close();
     }
 
     public void NoThanks()
@@ -65,7 +55,7 @@ public sealed class UI_GodModePopup : Behaviour
         if (_gotRewards)
             return;
         _gotRewards = true;
-        Destroy(gameObject);
+        Close();
     }
 
     public static readonly Template pf_uiGodModePopup = new("pf_uiGodModePopup", go =>

@@ -19,6 +19,8 @@ public sealed partial class UI_PlayerHPBar
         var root = go.AddComponent<RectTransform>();
         root.sizeDelta = Vector2.Zero;
         var bar = go.AddComponent<UI_PlayerHPBar>();
+        bar._group = go.AddComponent<CanvasGroup>();
+        bar._group.blocksRaycasts = false;
         var centre = new Vector2(0.5f, 0.5f);
 
         var baseBar = UIKit.Element(root, "base bar", centre, Vector2.Zero, new Vector2(280, 70));

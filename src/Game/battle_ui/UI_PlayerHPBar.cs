@@ -15,6 +15,8 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     public const float respawnNameTime = 5f;
     /// <summary>The red part closes this fraction of its gap per second.</summary>
     public const float redCatchUpRate = 2f;
+    /// <summary>The player's own bar fades to this while aiming, so it never hides the arrow.</summary>
+    public const float aimingAlpha = 0.15f;
 
     public Player? _player;
     /// <summary>World offset above the fighter's feet where the bar sits.</summary>
@@ -43,8 +45,10 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     public RectTransform? _stmDividers;
     /// <summary>The ring around the avatar, in the fighter's colour.</summary>
     public Image? _avatarRing;
+    public CanvasGroup? _group;
 
     private Coroutine? _nameTimer;
+    private float _pendingNameTime;
     private bool _listensToBattle;
     private Player? _listened;
 
@@ -63,7 +67,7 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             _redBar.fillAmount = 0f;
         if (_nameText != null)
         {
-            _nameText.text = name;
+            _nameText.SetLiteral(name);
             _nameText.gameObject.SetActive(true);
         }
         _youMark?.gameObject.SetActive(false);
@@ -79,8 +83,10 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         _listened = player;
     }
 
+    /// <summary>The bar in the fighter's colour, made light enough to read on the dark frame (a black fighter's bar too).</summary>
     public void SetColor(Color color)
     {
+        color = HudContrast.ReadableOn(color, HudKit.PanelDark with { a = 1f });
         if (_greenBar != null)
             _greenBar.color = color;
         if (_redBar != null)
@@ -103,7 +109,13 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         _greenBarRoot ??= transform.parent?.gameObject.GetComponent<RectTransform>();
     }
 
-    protected override void OnEnable() => HudPlacement.Register(this);
+    protected override void OnEnable()
+    {
+        HudPlacement.Register(this);
+        if (_pendingNameTime > 0f)
+            ShowName(_pendingNameTime);
+        _pendingNameTime = 0f;
+    }
 
     protected override void OnDisable() => HudPlacement.Unregister(this);
 
@@ -139,6 +151,9 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             ShowName(respawnNameTime);
     }
 
+    /// <summary>The lobby's fighter: no health bar, name or edge arrow, only the marker over it.</summary>
+    public void HideBarNameAndMark() => OnOut();
+
     private void OnOut()
     {
         _isShowHpBar = false;
@@ -150,11 +165,18 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     private void ShowName(float time)
     {
         HideName();
+        // A revive lands while the retry screen still hides the HUD: the name waits until the bar is back.
+        if (!isActiveAndEnabled)
+        {
+            _pendingNameTime = time;
+            return;
+        }
         _nameTimer = StartCoroutine(NameTimer(time));
     }
 
     private void HideName()
     {
+        _pendingNameTime = 0f;
         if (_nameTimer != null)
             StopCoroutine(_nameTimer);
         _nameTimer = null;
@@ -186,6 +208,8 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             return;
         if (followPlayer)
             PlaceBar();
+        if (_group != null)
+            _group.alpha = _isYou && _player.IsAiming ? aimingAlpha : 1f;
         var state = _player.state;
         float hp = MathF.Max(state.hp_percentage, 0f);
         if (_greenBar != null && _greenBar.fillAmount != Math.Min(hp, 1f))

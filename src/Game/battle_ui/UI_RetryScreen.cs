@@ -9,7 +9,7 @@ namespace gameplay;
 /// The continue offer after the player's last life: revive with god mode for a rewarded ad (or a skip
 /// ticket), or give up. The tutorial battle shows a free retry instead. The game stands still while it is up.
 /// </summary>
-public sealed class UI_RetryScreen : Behaviour
+public sealed class UI_RetryScreen : UIScreen
 {
     public const string retryTitle = "复活 / Continue?";
     public const string retryText = "看一段视频，带着无敌状态回到战斗。\nWatch a video to return with god mode.";
@@ -24,10 +24,14 @@ public sealed class UI_RetryScreen : Behaviour
 
     private GameObject? _hiddenRewards;
 
-    private bool isOfferShown => _retryPopup != null && _retryPopup.activeSelf;
-    private bool isTutorialShown => _tutorialPanel != null && _tutorialPanel.activeSelf;
+    public bool isOfferShown => _retryPopup != null && _retryPopup.activeSelf;
+    public bool isTutorialShown => _tutorialPanel != null && _tutorialPanel.activeSelf;
 
-    protected override void OnEnable()
+    protected override bool pausesGame => true;
+
+    protected override bool reused => true;
+
+    protected override void OnShow()
     {
         HideInGameRewards();
         Log.Info("tut " + GamePlayManager.isTutorial);
@@ -39,10 +43,8 @@ public sealed class UI_RetryScreen : Behaviour
             NoRetry();
     }
 
-    protected override void Update()
+    public override void Back()
     {
-        if (!Input.GetKeyDown(Key.Escape))
-            return;
         if (isTutorialShown)
             ClickTutorialRetry();
         else if (isOfferShown)
@@ -51,7 +53,6 @@ public sealed class UI_RetryScreen : Behaviour
 
     private void Show(bool tutorial)
     {
-        Time.timeScale = 0f;
         _retryPopup?.SetActive(!tutorial);
         _tutorialPanel?.SetActive(tutorial);
     }
@@ -59,10 +60,7 @@ public sealed class UI_RetryScreen : Behaviour
     /// <summary>Revive for an ad, or for a skip ticket when one is held. An ad closed early leaves the offer up.</summary>
     public void ClickRetry()
     {
-        if (SkipTicketManager.UseSkipTicket())
-            OnAdCompleted(true);
-        else
-            Adz.ShowRewaredAd(OnAdCompleted);
+        RewardedOffers.TicketOrAd(OnAdCompleted);
     }
 
     private void OnAdCompleted(bool rewarded)
@@ -87,10 +85,9 @@ public sealed class UI_RetryScreen : Behaviour
 
     private void Hide()
     {
-        Time.timeScale = 1f;
         _retryPopup?.SetActive(false);
         _tutorialPanel?.SetActive(false);
-        gameObject.SetActive(false);
+        Close();
         _hiddenRewards?.SetActive(true);
         _hiddenRewards = null;
     }
@@ -98,7 +95,8 @@ public sealed class UI_RetryScreen : Behaviour
     // The in-battle reward bar would sit over the offer; it comes back when the screen goes.
     private void HideInGameRewards()
     {
-        _hiddenRewards = GameObject.Find("InGameRewards");
+        var offer = GamePlayUI.Instance?.inGameRewards;
+        _hiddenRewards = offer != null && offer.gameObject.activeSelf ? offer.gameObject : null;
         _hiddenRewards?.SetActive(false);
     }
 

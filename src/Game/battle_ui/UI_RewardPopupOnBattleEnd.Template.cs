@@ -9,6 +9,11 @@ namespace gameplay;
 public sealed partial class UI_RewardPopupOnBattleEnd
 {
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
+    // From the reward card's top: the skill strip, the wheel under it, the two coin pills, the buttons.
+    private const float SkillCardY = -150f;
+    private const float WheelY = -265f;
+    private const float PillsY = -625f;
+    private const float ButtonsY = -690f;
 
     public static readonly Template pf_rewardBattleEnd = new("pf_rewardBattleEnd", go =>
     {
@@ -24,19 +29,28 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         EndScreenKit.DeclineButton(protect, noProtectText, -515f, popup.OnNoProtect);
         popup._protectPanel = protect.transform.parent!.gameObject;
 
-        var card = EndScreenKit.Panel(root, "reward panel", new Vector2(1000, 860), new Vector2(0, -70));
-        EndScreenKit.Line(card, "title", rewardTitle, 56f, -60f, 70f, Color.white);
-        popup._txtCoin_RewardList = EndScreenKit.Line(card, "coins", CoinText(0), 44f, -125f, 56f, Gold);
-        popup._bonusWheel = UI_BonusWheel.Create(card, new Vector2(0, -165));
-        popup._subRewardsPanelBase = CoinPill(card, "base reward", new Vector2(-250, -525), HudKit.PanelDark);
-        var arrow = UIKit.Element(card, "arrow", new Vector2(0.5f, 1f), new Vector2(0, -525), new Vector2(70, 70));
+        var card = EndScreenKit.Panel(root, "reward panel", new Vector2(1000, 930), new Vector2(0, -75));
+        EndScreenKit.Line(card, "title", rewardTitle, 56f, -55f, 70f, Color.white);
+        popup._txtCoin_RewardList = EndScreenKit.Line(card, "coins", CoinText(0), 44f, -115f, 56f, Gold);
+        popup._bonusWheel = UI_BonusWheel.Create(card, new Vector2(0, WheelY));
+        popup._subRewardsPanelBase = CoinPill(card, "base reward", new Vector2(-250, PillsY), HudKit.PanelDark);
+        var arrow = UIKit.Element(card, "arrow", new Vector2(0.5f, 1f), new Vector2(0, PillsY), new Vector2(70, 70));
         HudKit.Img(arrow, Gold, HudKit.arrow);
-        popup._subRewardsPanelBonus = CoinPill(card, "bonus reward", new Vector2(250, -525), HudKit.Darker(Gold, 0.6f));
+        popup._subRewardsPanelBonus = CoinPill(card, "bonus reward", new Vector2(250, PillsY), HudKit.Darker(Gold, 0.6f));
         var buttons = UIKit.Fill(card, "buttons");
-        popup._btnGetReward = EndScreenKit.WatchButton(buttons, getRewardText, -610f, popup.OnGetReward).gameObject;
-        EndScreenKit.DeclineButton(buttons, noThanksText, -750f, popup.OnNoThanks);
+        popup._btnGetReward = EndScreenKit.WatchButton(buttons, getRewardText, ButtonsY, popup.OnGetReward).gameObject;
+        popup._btnClaim = EndScreenKit.WatchButton(buttons, claimText, ButtonsY, popup.OnNoThanks, ad: false).gameObject;
+        popup._btnNoThanks = EndScreenKit.DeclineButton(buttons, noThanksText, ButtonsY - 135f, popup.OnNoThanks).gameObject;
         popup._btns = buttons.gameObject;
         popup._rewardPanel = card.transform.parent!.gameObject;
+
+        // The skill won: a strip over the top of the reward card, shown with the reward when there is one.
+        var skill = UIKit.Element(card, "skill card", new Vector2(0.5f, 1f), new Vector2(0, SkillCardY), new Vector2(UI_SkillUpBar.size.X, UI_SkillUpBar.size.Y));
+        popup._skillUpbar = UI_SkillUpBar.Create(skill, Vector2.Zero);
+        popup._skillLvBar = popup._skillUpbar.levelBar;
+        var count = UIKit.Element(skill, "count", new Vector2(1f, 0.5f), new Vector2(70, 0), new Vector2(130, 90));
+        popup._txtGetSkillCount = HudKit.OutlinedText(count, "text", "+1", 60f, TextAnchor.MiddleCenter, Gold, 4f);
+        skill.gameObject.SetActive(false);
 
         // Drawn last, over both screens' dim grounds.
         var sign = UIKit.Element(root, "result sign", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(1200, 130));
@@ -53,6 +67,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         var rt = UIKit.Element(card, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), at, new Vector2(360, 96));
         HudKit.Img(rt, color, radius: 48f);
         UIKit.Stretch(UIKit.Text(rt, "coins", CoinText(0), 50f, TextAnchor.MiddleCenter).rectTransform, Vector2.Zero, Vector2.Zero);
+        var skills = UIKit.Text(rt, "skills", SkillCountText(0), 36f, TextAnchor.MiddleRight, Gold);
+        UIKit.Stretch(skills.rectTransform, new Vector2(0, 0), new Vector2(-30, 0));
+        skills.gameObject.SetActive(false);
         return rt;
     }
 }

@@ -11,14 +11,21 @@ namespace gameplay;
 /// <summary>
 /// The popup at the end of a battle: the win or lose sign; after a loss the rank-protection offer; the
 /// coin reward with the multiplier wheel, whose multiplier a rewarded ad (or a skip ticket) applies.
-/// Then the ranking (ranked play) or the lobby (free play).
+/// When no ad is ready the wheel stands still and a plain claim button takes the bonus button's place,
+/// so there is always a way on. Then the ranking (ranked play) or the lobby (free play).
 /// </summary>
-public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
+public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
 {
     public const int maxAdWaits = 5;
     public const float adWaitStep = 0.5f;
     public const float nextStepAfterClaim = 1.5f;
     public const float nextStepAfterDecline = 0.1f;
+    /// <summary>The bonus panel swells to this and back, endlessly, while the wheel swings.</summary>
+    public const float bonusPulseScale = 1.1f;
+    public const float bonusPulseTime = 0.25f;
+    public const float panelWait = 0.25f;
+    public const float skillCardWait = 2.3f;
+    public const float noSkillWait = 0.15f;
 
     public const string winText = "胜利 / Victory";
     public const string loseText = "失败 / Defeat";
@@ -29,6 +36,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
     public const string rewardTitle = "战斗奖励 / Battle reward";
     public const string getRewardText = "领取加倍 / Claim bonus";
     public const string noThanksText = "只领取 / Just claim";
+    public const string claimText = "领取 / Claim";
 
     public GameObject? _resultSign;
     public GameObject? _btns;
@@ -38,7 +46,16 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
     public GameObject? _rewardPanel;
     public GameObject? _protectPanel;
     public GameObject? _btnGetReward;
+    /// <summary>The plain claim shown where the bonus button would be when there is no ad to watch.</summary>
+    public GameObject? _btnClaim;
+    public GameObject? _btnNoThanks;
     public UI_BonusWheel? _bonusWheel;
+    /// <summary>The skill card with name, level and bar; its parent is shown or hidden as a whole.</summary>
+    public UI_SkillUpBar? _skillUpbar;
+    public UI_SkillLevelBar? _skillLvBar;
+    public Label? _txtGetSkillCount;
+    /// <summary>The first skill item picked up in the battle (or one given to the popup).</summary>
+    public ItemBox_Item? _itemSkill;
     public float displayDelay = 1.5f;
 
     public bool _claimed;
@@ -48,23 +65,49 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
 
     private bool _followingWheel;
 
+    private bool _skillGranted;
+
     private static int baseCoins => GamePlayManager.battleCoinsAmount;
+
+    private int _skillCount => _itemSkill != null ? _itemSkill.amount : 0;
+
+    private GameObject? skillCardRoot => _skillUpbar != null ? _skillUpbar.transform.parent?.gameObject : null;
+
+    /// <summary>The skill card is up.</summary>
+    public bool isSkillCardShown => skillCardRoot is { } root && root.activeInHierarchy;
+
+    /// <summary>The rank-protection offer is up.</summary>
+    public bool isProtectOffered => _protectPanel != null && _protectPanel.activeSelf;
+
+    /// <summary>The claim buttons are up.</summary>
+    public bool isClaimOffered => _btns != null && _btns.activeSelf && !_claimed;
 
     /// <summary>The prefix, the coin sprite and the amount with thousands separators (nothing for 0).</summary>
     public static string CoinText(int amount, string prefix = "") =>
         prefix + "<sprite index=0>" + amount.ToString("#,#", CultureInfo.InvariantCulture);
 
+    /// <summary>"x" and the count of skill copies on a reward panel.</summary>
+    public static string SkillCountText(int count) => "x" + count.ToString(CultureInfo.InvariantCulture);
+
     protected override void Start() => StartCoroutine(Open());
 
-    protected override void OnDisable() => FollowWheel(false);
-
-    protected override void Update()
+    /// <summary>Shows (and grants with the reward) this skill instead of the battle's first skill item.</summary>
+    public void GiveSkill(SkillInfo info, int amount)
     {
-        if (!Input.GetKeyDown(Key.Escape))
-            return;
-        if (_protectPanel != null && _protectPanel.activeSelf)
+        var item = gameObject.AddComponent<ItemBox_Item>();
+        item._skillInfo = info;
+        item._null = false;
+        item.amount = amount;
+        _itemSkill = item;
+    }
+
+    protected override void OnHide() => FollowWheel(false);
+
+    public override void Back()
+    {
+        if (isProtectOffered)
             OnNoProtect();
-        else if (_btns != null && _btns.activeSelf)
+        else if (isClaimOffered)
             OnNoThanks();
     }
 
@@ -72,6 +115,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
     {
         _protectPanel?.SetActive(false);
         _rewardPanel?.SetActive(false);
+        skillCardRoot?.SetActive(false);
         _btns?.SetActive(false);
         var gp = GamePlay.Instance;
         bool won = gp != null && gp.isPlayerWin;
@@ -84,7 +128,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
         yield return null;
         if (won)
         {
-            yield return new WaitForSeconds(displayDelay);
+            yield return new WaitForSecondsRealtime(displayDelay);
             ShowReward();
         }
         else if (_protectPanel != null)
@@ -92,12 +136,13 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
     }
 
     // Waits the delay, then up to five half seconds more for an ad to load; shows the object either way.
+    // Real time: an ad or a pause that leaves the game stopped must not keep the offer away.
     private static IEnumerator DisplayWhenAdReady(GameObject target, float delay, Action? then)
     {
         target.SetActive(false);
-        yield return new WaitForSeconds(delay);
+        yield return new WaitForSecondsRealtime(delay);
         for (int waits = 0; !Adz.IsRewaredAdAvailable && waits < maxAdWaits; waits++)
-            yield return new WaitForSeconds(adWaitStep);
+            yield return new WaitForSecondsRealtime(adWaitStep);
         target.SetActive(true);
         then?.Invoke();
     }
@@ -107,10 +152,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
         Log.Info("protect");
         if (_protectStat != -1)
             return;
-        if (SkipTicketManager.UseSkipTicket())
-            OnProtectAdCompleted(true);
-        else
-            Adz.ShowRewaredAd(OnProtectAdCompleted);
+        RewardedOffers.TicketOrAd(OnProtectAdCompleted);
     }
 
     private void OnProtectAdCompleted(bool rewarded)
@@ -138,27 +180,61 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
     {
         if (_txtCoin_RewardList != null)
             _txtCoin_RewardList.text = CoinText(baseCoins);
-        FillPanel(_subRewardsPanelBase, baseCoins);
+        _itemSkill ??= FirstSkillItem(GamePlay.Instance);
+        if (_itemSkill?.skillInfo is { } info)
+            FillSkillCard(info, _itemSkill.amount);
+        FillPanel(_subRewardsPanelBase, baseCoins, _skillCount);
         StartCoroutine(Reveal());
+    }
+
+    // Later skill items and items of other kinds are not shown here.
+    private static ItemBox_Item? FirstSkillItem(GamePlay? gp)
+    {
+        if (gp == null || !gp)
+            return null;
+        foreach (var item in gp.gotItemList)
+            if (item && item.itemType == ItemBox_Item.ItemType.Skill && item.skillInfo != null)
+                return item;
+        return null;
+    }
+
+    private void FillSkillCard(SkillInfo info, int amount)
+    {
+        _skillUpbar?.DisplaySkillInfo(info, info.count == 0);
+        if (_txtGetSkillCount != null)
+            _txtGetSkillCount.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        _skillLvBar?.SetLevelBar(info.countByLevelLimit);
     }
 
     private IEnumerator Reveal()
     {
         yield return null;
         _rewardPanel?.SetActive(true);
-        yield return new WaitForSeconds(0.25f);
-        yield return new WaitForSeconds(0.15f);
-        if (Adz.ready)
+        yield return new WaitForSecondsRealtime(panelWait);
+        if (_itemSkill?.skillInfo != null)
         {
-            _btnGetReward?.SetActive(Adz.IsRewaredAdAvailable);
-            FollowWheel(true);
-            if (_subRewardsPanelBonus != null)
-                _subRewardsPanelBonus.gameObject.AddComponent<UIPulse>().amplitude = 0.1f;
+            skillCardRoot?.SetActive(true);
+            yield return new WaitForSecondsRealtime(skillCardWait);
         }
         else
-            _btnGetReward?.SetActive(false);
+            yield return new WaitForSecondsRealtime(noSkillWait);
+        bool bonus = hasBonusOffer;
+        _btnGetReward?.SetActive(bonus);
+        _btnNoThanks?.SetActive(bonus);
+        _btnClaim?.SetActive(!bonus);
+        if (bonus)
+        {
+            FollowWheel(true);
+            if (_subRewardsPanelBonus != null)
+                AddScaleTo.Add(_subRewardsPanelBonus.gameObject, Vector3.One, new Vector3(bonusPulseScale), bonusPulseTime, loopCount: -1, ease: Ease.Linear, unscaledTime: false);
+        }
+        else
+            _bonusWheel?.Stop();
         _btns?.SetActive(true);
     }
+
+    /// <summary>Whether the multiplied claim can be offered: a held skip ticket or a loaded ad.</summary>
+    private static bool hasBonusOffer => SkipTicketManager.skipTicketCount > 0 || (Adz.ready && Adz.IsRewaredAdAvailable);
 
     private void FollowWheel(bool follow)
     {
@@ -174,26 +250,47 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
     private void OnMultChanged(int mult)
     {
         _mult = mult;
-        FillPanel(_subRewardsPanelBonus, mult * baseCoins);
+        FillPanel(_subRewardsPanelBonus, mult * baseCoins, mult * _skillCount);
     }
 
-    private static void FillPanel(RectTransform? panel, int coins)
+    // A panel's first child shows the coins; its second the skill copies, hidden when there are none.
+    private static void FillPanel(RectTransform? panel, int coins, int skills)
     {
-        var label = panel?.GetComponentInChildren<Label>(true);
-        if (label != null)
-            label.text = CoinText(coins);
+        if (panel == null)
+            return;
+        var children = panel.transform.children;
+        if (children.Count > 0 && children[0].gameObject.GetComponent<Label>() is { } coinLabel)
+            coinLabel.text = CoinText(coins);
+        if (children.Count > 1)
+        {
+            var skillLine = children[1].gameObject;
+            skillLine.SetActive(skills > 0);
+            if (skillLine.GetComponent<Label>() is { } skillLabel)
+                skillLabel.text = SkillCountText(skills);
+        }
+    }
+
+    // The copies won (times the multiplier): the count bar runs on from the count before, then they are kept.
+    private void GrantSkill()
+    {
+        if (_skillGranted || _itemSkill?.skillInfo is not { } info)
+            return;
+        _skillGranted = true;
+        int n = _itemSkill.amount * _mult;
+        if (_txtGetSkillCount != null)
+            _txtGetSkillCount.text = "+" + n.ToString(CultureInfo.InvariantCulture);
+        _skillLvBar?.UpdateLevelBar(info.countByLevelLimit + n);
+        SkillManager.GotSkill(info, n);
+        SkillManager.Save();
     }
 
     /// <summary>The reward times the wheel's multiplier, for an ad or a held skip ticket.</summary>
     public void OnGetReward()
     {
-        if (_claimed || _watchedAd || !Adz.IsRewaredAdAvailable)
+        if (_claimed || _watchedAd || !hasBonusOffer)
             return;
         _bonusWheel?.Stop();
-        if (SkipTicketManager.UseSkipTicket())
-            OnRewardAdCompleted(true);
-        else
-            Adz.ShowRewaredAd(OnRewardAdCompleted);
+        RewardedOffers.TicketOrAd(OnRewardAdCompleted);
     }
 
     private void OnRewardAdCompleted(bool rewarded)
@@ -207,7 +304,8 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
         }
         _watchedAd = true;
         FollowWheel(false);
-        FillPanel(_subRewardsPanelBonus, _mult * baseCoins);
+        FillPanel(_subRewardsPanelBonus, _mult * baseCoins, _mult * _skillCount);
+        GrantSkill();
         FirebaseEventManager.ClaimBattleEndMultiplyReward();
         GrantCoinsAndGoOn();
     }
@@ -219,6 +317,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
             return;
         _mult = 1;
         GrantCoinsAndGoOn();
+        GrantSkill();
     }
 
     private void GrantCoinsAndGoOn()
@@ -230,7 +329,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
         Invoke(NextStep, nextStepAfterClaim);
     }
 
-    // Free play goes back to the lobby; ranked play goes on to the ranking, whose stand-in keeps the ranking.
+    // Free play goes back to the lobby; ranked play goes on to the summary and the ranking.
     private void NextStep()
     {
         var gp = GamePlay.Instance;
@@ -239,7 +338,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : Behaviour
             if (GamePlayManager.play_mode == GamePlayManager.PlayMode.FreePlay)
                 gp.FreePlayEnd();
             else
-                GamePlayEndPlaceholder.Show(gp, afterRewardPopup: true);
+                gp.ShowSummary();
         }
         gameObject.SetActive(false);
     }

@@ -10,12 +10,12 @@ public sealed partial class UI_SkillButton
 {
     public static readonly Color ringColor = new(0.95f, 0.8f, 0.3f);
 
-    /// <summary>A button for <paramref name="slot"/> at <paramref name="position"/> from the lower-right corner.</summary>
-    public static UI_SkillButton Create(RectTransform parent, int slot, Key[] keys, string keyHint, Vector2 position, float size)
+    /// <summary>A button for <paramref name="slot"/> at <paramref name="position"/> from <paramref name="corner"/> (the lower-right one unless given).</summary>
+    public static UI_SkillButton Create(RectTransform parent, int slot, Key[] keys, string keyHint, Vector2 position, float size, Vector2? corner = null)
     {
-        var corner = new Vector2(1, 0);
+        var anchor = corner ?? new Vector2(1, 0);
         var centre = new Vector2(0.5f, 0.5f);
-        var rt = UIKit.Element(parent, "skill button " + slot, corner, corner, centre, position, new Vector2(size, size));
+        var rt = UIKit.Element(parent, "skill button " + slot, anchor, anchor, centre, position, new Vector2(size, size));
         rt.gameObject.SetActive(false);
         HudKit.SoftRoundShadow(rt, centre, Vector2.Zero, size);
         var ring = UIKit.Element(rt, "ring", centre, Vector2.Zero, new Vector2(size, size));

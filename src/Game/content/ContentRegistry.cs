@@ -10,6 +10,8 @@ public static class ContentRegistry
         var skillText = new TextAsset(ShippedContent.ReadText(ShippedContent.skillData));
         Resources.Register(SkillManager.resourcePath, () => skillText);
         skill.SkillTemplates.Register();
+        LeagueIcons.Register();
+        TutorialScreen.Register();
         foreach (var avatar in PlayerAvatarManager.avatars)
             AssetLoader.Register(AssetLoaderHelper.AvatarAddress(avatar.id), () => avatar.sprite);
         foreach (var color in PlayerColorManager.playerColors)

@@ -12,7 +12,7 @@ namespace gameplay;
 public static class FighterClips
 {
     public const string Idle = "Idle", OnDashing = "OnDashing", LedgeGrab = "LedgeGrab", Knock = "Knock";
-    public const string Attack = "Attack", Skill = "Skill", Aiming = "Aiming", InAir = "InAir";
+    public const string Attack = "Attack", Skill = "Skill", Aiming = "Aiming", InAir = "InAir", OnShield = "OnShield";
     public const string IsGround = "IsGround", IsAiming = "IsAiming", IsKnocked = "IsKnocked", IsDashing = "IsDashing";
     public const string IsLedgeGrab = "IsLedgeGrab", IsShielding = "IsShielding";
     public const string AttackSlot = "player_attack", SkillSlot = "player_skill";
@@ -80,6 +80,7 @@ public static class FighterClips
     private static AnimationClip? _idle;
     private static AnimationClip[]? _attacks;
     private static AnimationClip? _skill;
+    private static AnimationClip? _shield;
     private static AnimatorController? _controller;
 
     public static AnimationClip IdleClip => _idle ??= FighterClipsKeyed.Make("idle", 1.2f, true, [new(0f, Guard), new(0.6f, GuardBreath)]);
@@ -130,6 +131,15 @@ public static class FighterClips
         new(0.7f, Guard),
     ], null, new AnimationEvent(0.32f, FireSkillEvent), new AnimationEvent(0.7f, SkillEndEvent));
 
+    /// <summary>Guard raised: forearms crossed before the face, knees bent; held a moment, then back to the guard.</summary>
+    public static AnimationClip ShieldClip => _shield ??= FighterClipsKeyed.Make("shield", 0.6f, false,
+    [
+        new(0f, Guard),
+        new(0.12f, Crouch.With(Spine, 8).With(UpperArmL, -70, 0, 20).With(LowerArmL, -110).With(UpperArmR, -70, 0, -20).With(LowerArmR, -110)),
+        new(0.45f, Crouch.With(Spine, 8).With(UpperArmL, -70, 0, 20).With(LowerArmL, -110).With(UpperArmR, -70, 0, -20).With(LowerArmR, -110)),
+        new(0.6f, Guard),
+    ]);
+
     private static AnimationClip Strike(string name, StickFigurePose strike) =>
         FighterClipsKeyed.Make(name, 0.42f, false, [new(0f, strike), new(0.18f, strike), new(0.42f, Guard)]);
 
@@ -149,6 +159,7 @@ public static class FighterClips
         c.AddState(LedgeGrab, LedgeClip);
         var attack = c.AddOverrideState(Attack, AttackSlot);
         var skill = c.AddOverrideState(Skill, SkillSlot);
+        var shield = c.AddState(OnShield, ShieldClip);
 
         var on = (string p) => new AnimatorCondition(p, AnimatorConditionMode.If);
         var off = (string p) => new AnimatorCondition(p, AnimatorConditionMode.IfNot);
@@ -166,6 +177,7 @@ public static class FighterClips
         c.AddTransition(attack, aim, 0.05f, on(IsAiming));
         c.AddExitTransition(attack, idle, 1f, 0.1f);
         c.AddExitTransition(skill, idle, 1f, 0.1f);
+        c.AddExitTransition(shield, idle, 1f, 0.1f);
         return c;
     }
 }

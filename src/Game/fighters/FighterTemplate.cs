@@ -75,5 +75,27 @@ public static class FighterTemplate
         area.AddComponent<PlayerAttackArea>();
 
         player.playerCharacter = StickFigure.Build(go.transform);
+        // The stick figure is the starting character's model.
+        player.playerCharacter.character = CharacterDataBase.shipped.GetPlayerCharacter(0);
+        player.playerShield = BuildShield(go.transform);
+    }
+
+    // A see-through bubble round the body; radius 0.5 at scale 1, so a full bubble (scale 2) just covers the figure.
+    private static PlayerShield BuildShield(Transform fighter)
+    {
+        var go = new GameObject("shield");
+        go.transform.SetParent(fighter, false);
+        go.transform.localPosition = BodyCenter;
+        var shield = go.AddComponent<PlayerShield>();
+        var sphere = new GameObject("bubble");
+        sphere.transform.SetParent(go.transform, false);
+        var r = sphere.AddComponent<SphereRenderer>();
+        r.radius = 0.5f;
+        r.sharedMaterial = new Material(Color.white, "shield bubble") { renderMode = RenderMode.Transparent, glow = 0.35f };
+        shield._shieldSphere = sphere.transform;
+        shield.SetColor(Color.white);
+        sphere.SetActive(false);
+        go.SetActive(false);
+        return shield;
     }
 }

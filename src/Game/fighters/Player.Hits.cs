@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using gameplay.player;
+using korvi.utilz;
 using skill;
 
 namespace gameplay;
@@ -90,7 +91,7 @@ public sealed partial class Player
             return 0f;
         s.hp -= damage;
         s.total_damageTaken += damage;
-        Haptics.Medium();
+        Vibration.MediumImpact();
         IDamage.onGotDamage?.Invoke(transform.position, damage, isCritical);
         if (!(s.blow_mult > 0f))
             return damage;
@@ -139,7 +140,7 @@ public sealed partial class Player
         var gp = GamePlay.Instance;
         if (gp == null || !gp.CheckOutOfStage(rb.position + rb.velocity))
             return false;
-        if (Physics.Raycast(center, blowDir, 50f, GameLayers.GroundMask))
+        if (GroundInTheWay(center, blowDir))
         {
             _curKnockedTime *= 2f;
             capsule.material.bounciness = 1f;
@@ -152,6 +153,29 @@ public sealed partial class Player
         rb.useGravity = false;
         PlayerEvent.OnBlowToDead?.Invoke();
         return true;
+    }
+
+    /// <summary>How far ahead a blow looks for ground in its way.</summary>
+    public const float blowOutRayLength = 50f;
+    private static readonly RaycastHit[] BlowOutHits = new RaycastHit[8];
+
+    /// <summary>
+    /// Ground that would stop a fighter flying from <paramref name="from"/> along <paramref name="dir"/>:
+    /// solid ground, or the top of a one-way platform met from above (the flight passes through such a
+    /// platform from below and the sides).
+    /// </summary>
+    public static bool GroundInTheWay(Vector3 from, Vector3 dir)
+    {
+        int n = Physics.RaycastNonAlloc(from, dir, BlowOutHits, blowOutRayLength, GameLayers.GroundMask);
+        for (int i = 0; i < n; i++)
+        {
+            var c = BlowOutHits[i].collider;
+            if (c == null || c.isTrigger)
+                continue;
+            if (!c.oneWay || (dir.Y < 0f && BlowOutHits[i].normal.Y > 0.5f))
+                return true;
+        }
+        return false;
     }
 
     public void HitStop(float time, float shake)
@@ -197,7 +221,7 @@ public sealed partial class Player
         rb.isKinematic = true;
         transform.position = outPosition;
         rb.position = outPosition;
-        Haptics.Heavy();
+        Vibration.HeavyImpact();
         var s = state;
         s.total_damageTaken = 0f;
         if (!(GamePlay.Instance is { isGameOver: true }) && !s.isGod)

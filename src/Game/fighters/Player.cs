@@ -32,6 +32,8 @@ public sealed partial class Player : Behaviour, IDamage
 
     /// <summary>Set in the fighter's template.</summary>
     public HurtBox? _hurtbox;
+    /// <summary>The bubble in the fighter's colour (set in the template).</summary>
+    public PlayerShield? playerShield;
 
     // Run-time state.
     private bool _isGround;
@@ -176,6 +178,7 @@ public sealed partial class Player : Behaviour, IDamage
     public void SetColor(Color c, bool setCharacterColor)
     {
         color = c;
+        playerShield?.SetColor(c);
         if (setCharacterColor)
             SetModelColor(c);
     }

@@ -5,20 +5,29 @@ namespace gameplay;
 
 /// <summary>
 /// The player's slingshot: press anywhere, drag, and the fighter aims opposite to the drag; lift to
-/// dash. The pull is measured in viewport units and full at <see cref="m_MaxDragDistance"/>. While
-/// aiming, a three-point arrow is drawn through a point above the fighter. Only the primary pointer
-/// is read, and a press that began on the interface is left to the interface.
+/// dash. The drag is measured in window heights on both axes, so the aim is exactly opposite to the
+/// hand whatever the window's shape, and a full pull is <see cref="m_MaxDragDistance"/> divided by the
+/// player's aim sensitivity. While aiming, an arrow is drawn through a point above the fighter, over
+/// everything in the world. Only the primary pointer is read, and a press that began on the
+/// interface is left to the interface.
 /// </summary>
 public sealed class PlayerControl : Behaviour
 {
     public const float arrowHeight = 0.8f;
+    /// <summary>Length of the arrowhead's sides, world units.</summary>
+    public const float arrowHeadLength = 0.7f;
 
     public LineRenderer? _arrow;
+    /// <summary>The dark edge under the arrow, so it reads over bright and dark scenery alike.</summary>
+    public LineRenderer? _arrowOutline;
+    public LineRenderer? _arrowHead;
     public float m_ArrowScale = 5f;
-    /// <summary>In front of the fighters (the camera looks along +z), so the arrow is never hidden by them.</summary>
+    /// <summary>In front of the fighters (the camera looks along +z); the arrow is drawn on top of everything anyway.</summary>
     public float m_arrowZ = -1.5f;
-    public float m_MinDragDistance = 0.1f;
-    public float m_MaxDragDistance = 1f;
+    /// <summary>Drag, in window heights, before aiming begins.</summary>
+    public float m_MinDragDistance = 0.03f;
+    /// <summary>Drag, in window heights, of a full pull at sensitivity 1.</summary>
+    public float m_MaxDragDistance = 0.3f;
 
     private Player? _player;
     private bool _isAiming;
@@ -26,23 +35,38 @@ public sealed class PlayerControl : Behaviour
     private Vector3 _startInputPosition;
     private Vector3 _atkDir;
     private float _dragDist;
+    private float _fullPull;
     private readonly Vector3[] _arrowPoints = new Vector3[3];
+    private readonly Vector3[] _headPoints = new Vector3[3];
 
-    /// <summary>The control with its arrow: thin and faint at the pulled end, wide and bright where the dash goes.</summary>
+    /// <summary>
+    /// The control with its arrow: a solid shaft with a head where the dash goes, on a dark edge, pale
+    /// at the pulled end; unlike a dash trail it keeps its width and ends in a point.
+    /// </summary>
     public static readonly Template PF_PlayerControl = new("PF_PlayerControl", root =>
     {
-        var arrow = new GameObject("arrow");
-        arrow.transform.SetParent(root.transform, false);
-        var line = arrow.AddComponent<LineRenderer>();
-        line.startWidth = 0.06f;
-        line.endWidth = 0.32f;
-        line.startColor = new Color(1f, 1f, 1f, 0.15f);
-        line.endColor = new Color(1f, 0.82f, 0.25f, 0.95f);
-        line.sharedMaterial = new Material("aiming arrow") { renderMode = RenderMode.Transparent, unlit = true };
+        var material = new Material("aiming arrow") { renderMode = RenderMode.Transparent, unlit = true, drawOnTop = true };
+        var edge = new Color(0.06f, 0.05f, 0.1f, 0.7f);
+        var control = root.AddComponent<PlayerControl>();
+        control._arrowOutline = ArrowLine(root, "arrow outline", material, 0.34f, 0.46f, edge, edge);
+        control._arrow = ArrowLine(root, "arrow", material, 0.2f, 0.3f, new Color(1f, 1f, 1f, 0.55f), new Color(1f, 0.84f, 0.2f, 1f));
+        control._arrowHead = ArrowLine(root, "arrow head", material, 0.26f, 0.26f, new Color(1f, 0.84f, 0.2f, 1f), new Color(1f, 0.84f, 0.2f, 1f));
+    });
+
+    private static LineRenderer ArrowLine(GameObject root, string name, Material material, float startWidth, float endWidth, Color start, Color end)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var line = go.AddComponent<LineRenderer>();
+        line.startWidth = startWidth;
+        line.endWidth = endWidth;
+        line.startColor = start;
+        line.endColor = end;
+        line.sharedMaterial = material;
         line.positionCount = 3;
         line.enabled = false;
-        root.AddComponent<PlayerControl>()._arrow = line;
-    });
+        return line;
+    }
 
     public Player? player => _player;
     public bool isAiming => _isAiming;
@@ -54,11 +78,11 @@ public sealed class PlayerControl : Behaviour
     public void Init(Player player, bool canUseShield, bool canUseSkill)
     {
         _player = player;
-        if (_arrow == null)
-            return;
-        _arrow.positionCount = 3;
-        _arrow.enabled = false;
+        ShowArrow(false);
     }
+
+    /// <summary>Drag, in window heights, of a full pull with the player's sensitivity.</summary>
+    public float fullPull => m_MaxDragDistance / GameSetting.aimSensitivity;
 
     protected override void OnEnable()
     {
@@ -82,13 +106,14 @@ public sealed class PlayerControl : Behaviour
             _pressOnUI = Input.pointerOverUI;
             if (_pressOnUI)
                 return;
-            _startInputPosition = PointerViewport();
+            _startInputPosition = PointerInHeights();
             _atkDir = Vector3.Zero;
+            _fullPull = fullPull;
         }
         else if (Input.GetMouseButton(0))
         {
             if (!_pressOnUI)
-                Hold(PointerViewport());
+                Hold(PointerInHeights());
         }
         else if (Input.GetMouseButtonUp(0))
         {
@@ -112,11 +137,12 @@ public sealed class PlayerControl : Behaviour
             if (!_player!.StartAiming())
                 return;
             _isAiming = true;
-            if (_arrow != null)
-                _arrow.enabled = true;
+            ShowArrow(true);
         }
 
-        (_atkDir, _dragDist) = Aim(_startInputPosition, point, m_MaxDragDistance);
+        if (_fullPull <= 0f)
+            _fullPull = fullPull;
+        (_atkDir, _dragDist) = Aim(_startInputPosition, point, _fullPull);
         if (_player!.OnAiming(_atkDir))
             UpdateArrow();
         else
@@ -145,28 +171,52 @@ public sealed class PlayerControl : Behaviour
         into[2] = new Vector3(a + dir.X * scale, b + dir.Y * scale, z);
     }
 
+    /// <summary>The arrowhead at <paramref name="tip"/>: two sides swept back from the aim <paramref name="dir"/>.</summary>
+    public static void HeadPoints(Vector3 tip, Vector3 dir, float length, Span<Vector3> into)
+    {
+        var d = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(new Vector3(dir.X, dir.Y, 0f)) : Vector3.UnitX;
+        var side = new Vector3(-d.Y, d.X, 0f);
+        var back = tip - d * length;
+        into[0] = back + side * (length * 0.7f);
+        into[1] = tip;
+        into[2] = back - side * (length * 0.7f);
+    }
+
     private void UpdateArrow()
     {
         if (_arrow == null)
             return;
         ArrowPoints(_player!.transform.position, _atkDir, m_ArrowScale, m_arrowZ, _arrowPoints);
         _arrow.SetPositions(_arrowPoints);
+        _arrowOutline?.SetPositions(_arrowPoints);
+        if (_arrowHead != null)
+        {
+            HeadPoints(_arrowPoints[2], _atkDir, arrowHeadLength, _headPoints);
+            _arrowHead.SetPositions(_headPoints);
+        }
+    }
+
+    private void ShowArrow(bool shown)
+    {
+        if (_arrow != null)
+            _arrow.enabled = shown;
+        if (_arrowOutline != null)
+            _arrowOutline.enabled = shown;
+        if (_arrowHead != null)
+            _arrowHead.enabled = shown;
     }
 
     private void StopAiming()
     {
         _isAiming = false;
-        if (_arrow != null)
-            _arrow.enabled = false;
+        ShowArrow(false);
     }
 
-    private static Vector3 PointerViewport()
+    // Screen pixels over the window's height: one unit on both axes.
+    private static Vector3 PointerInHeights()
     {
         var screen = Input.mousePosition;
-        var cam = Camera.main;
-        if (cam == null)
-            return new Vector3(Input.viewportPosition, 0f);
-        var v = cam.ScreenToViewportPoint(new Vector3(screen, 0f));
-        return new Vector3(v.X, v.Y, 0f);
+        float h = Math.Max(1, Screen.height);
+        return new Vector3(screen.X / h, screen.Y / h, 0f);
     }
 }

@@ -9,6 +9,7 @@ namespace korvi;
 /// <summary>
 /// The start of the game: waits for the network, brings the services up one after the other
 /// (analytics with remote values, ads with attribution, notifications), then loads "GameInit".
+/// Every wait has a limit, so a service that never answers costs its feature, never the start.
 /// </summary>
 public sealed class Boot : Behaviour
 {
@@ -17,6 +18,12 @@ public sealed class Boot : Behaviour
 
     /// <summary>Real seconds the boot waits for remote values before going on with the defaults.</summary>
     public const float remoteConfigTimeout = 5f;
+
+    /// <summary>Real seconds the boot waits for the ad service; after that the game goes on without ads until they come.</summary>
+    public const float adTimeout = 10f;
+
+    /// <summary>Real seconds the boot waits for the notification service before going on without it.</summary>
+    public const float notificationTimeout = 5f;
 
     public const float stepSeconds = 0.25f;
 
@@ -76,8 +83,11 @@ public sealed class Boot : Behaviour
 
         if (FindObjectOfType<Adz>() == null)
             new GameObject("adz").AddComponent<Adz>();
-        while (!Adz.ready)
+        started = Time.unscaledTime;
+        while (!Adz.ready && Time.unscaledTime - started < adTimeout)
             yield return new WaitForSeconds(stepSeconds);
+        if (!Adz.ready)
+            Log($"ads not ready after {adTimeout} s; going on without them (offers that need an ad stay hidden until they are)");
 
         Log("wait for notification ready");
         if (_gameNotification == null)
@@ -86,8 +96,11 @@ public sealed class Boot : Behaviour
             _gameNotification.AddComponent<GameNotification>();
         }
         _gameNotification.SetActive(true);
-        while (!GameNotification.ready)
+        started = Time.unscaledTime;
+        while (!GameNotification.ready && Time.unscaledTime - started < notificationTimeout)
             yield return new WaitForSeconds(stepSeconds);
+        if (!GameNotification.ready)
+            Log($"notifications not ready after {notificationTimeout} s; going on without them");
 
         Log("completed");
         if (SceneManager.NameOf(nextSceneIndex) == null)

@@ -55,12 +55,15 @@ public sealed class GameManager : Behaviour
         InitData();
     }
 
-    private static void InitData()
+    /// <summary>Loads the progression in its order: ranking, coins, stats, skills, profile. Check scenes that start without the game manager call it too.</summary>
+    public static void InitData()
     {
         RankManager.LoadData();
         CoinManager.Load();
+        GamePlayManager.LoadGodModeCount();
         StatManager.Load();
         SkillManager.Load();
+        CharacterDataBase.shipped.Load();
         PlayerInfo.Init();
     }
 

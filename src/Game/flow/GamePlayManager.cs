@@ -27,12 +27,25 @@ public sealed class GamePlayManager : Behaviour
     public static int battleCoinsAmount;
     public static int battlePointsAmount;
     public static bool useRankProtection;
-    public static int godmodeCount;
+    /// <summary>God-mode battles the player has bought and not yet fought; kept in the store so closing the game loses none.</summary>
+    public static int godmodeCount
+    {
+        get => _godmodeCount;
+        set
+        {
+            _godmodeCount = Math.Max(0, value);
+            PlayerPrefs.SetInt(key_godmodeCount, _godmodeCount);
+        }
+    }
+    public const string key_godmodeCount = "godmode_battles_left";
+    private static int _godmodeCount;
     public static bool hasAI = true;
     public static bool hasCountdown = true;
     public static bool hasWaitForOpps = true;
     public static string[]? _aiNames;
     public static int[]? _aiAvatar;
+    /// <summary>The opponents' shown battle power, drawn once per battle when first asked for.</summary>
+    public static int[]? _aiBattlePower;
 
     /// <summary>The league the battle is fought in: the chosen one in free play, the player's own otherwise.</summary>
     public static int play_league => play_mode == PlayMode.FreePlay ? _currentFreePlayLeague : RankManager.youLeague;
@@ -110,6 +123,18 @@ public sealed class GamePlayManager : Behaviour
         return _aiAvatar![Math.Clamp(aiID - 1, 0, _aiAvatar.Length - 1)];
     }
 
+    /// <summary>The battle power an opponent is shown with (a number only shown, feeding no rule).</summary>
+    public static int GetAIBattlePower(int aiID)
+    {
+        if (_aiBattlePower == null)
+        {
+            _aiBattlePower = new int[3];
+            for (int i = 0; i < _aiBattlePower.Length; i++)
+                _aiBattlePower[i] = StatManager.GetAIBP(play_league);
+        }
+        return _aiBattlePower[Math.Clamp(aiID - 1, 0, _aiBattlePower.Length - 1)];
+    }
+
     public static int GetAIEqmID(int ai_pid)
     {
         if (_aiEqms.Count == 0)
@@ -150,12 +175,16 @@ public sealed class GamePlayManager : Behaviour
 
     public static void RandomAIAvatar()
     {
+        _aiBattlePower = null;
         _aiAvatar ??= new int[3];
         for (int i = 0; i < _aiAvatar.Length; i++)
             _aiAvatar[i] = 1000 + Rng.Range(1, 15);
     }
 
     public static void RandomAINames() => _aiNames = Utils.GetRandomName(3);
+
+    /// <summary>Reads the stored god-mode battles (the game manager's start-up load).</summary>
+    public static void LoadGodModeCount() => _godmodeCount = Math.Max(0, PlayerPrefs.GetInt(key_godmodeCount, 0));
 
     /// <summary>Back to the class defaults, as at process start.</summary>
     internal static void ResetConfiguration()
@@ -171,11 +200,12 @@ public sealed class GamePlayManager : Behaviour
         battleCoinsAmount = 0;
         battlePointsAmount = 0;
         useRankProtection = false;
-        godmodeCount = 0;
+        _godmodeCount = 0;
         hasAI = true;
         hasCountdown = true;
         hasWaitForOpps = true;
         _aiNames = null;
         _aiAvatar = null;
+        _aiBattlePower = null;
     }
 }

@@ -2,13 +2,22 @@ using Engine;
 
 namespace gameplay;
 
-/// <summary>The player's switches for music, sound effects, vibration and smoothed edges. Only a stored 1 means on.</summary>
+/// <summary>
+/// The player's switches for music, sound effects, vibration and smoothed edges (only a stored 1 means
+/// on), and how hard a drag pulls the slingshot.
+/// </summary>
 public static class GameSetting
 {
     public const string key_bgm = "game_setting_bgm";
     public const string key_sfx = "game_setting_sfx";
     public const string key_vibration = "game_setting_vibration";
     public const string key_antialiasing = "game_setting_antialiasing";
+    public const string key_aim_sensitivity = "game_setting_aim_sensitivity";
+
+    /// <summary>At 1 a full pull is <see cref="PlayerControl.m_MaxDragDistance"/> of the window's height; at 2 half that drag.</summary>
+    public const float aimSensitivityDefault = 1f;
+    public const float aimSensitivityMin = 0.5f;
+    public const float aimSensitivityMax = 2f;
 
     public static int _bgm => PlayerPrefs.GetInt(key_bgm, 1);
     public static int _sfx => PlayerPrefs.GetInt(key_sfx, 1);
@@ -46,6 +55,16 @@ public static class GameSetting
             Haptics.Enabled = value;
         }
     }
+
+    /// <summary>Multiplies the pull of a drag; kept within <see cref="aimSensitivityMin"/> to <see cref="aimSensitivityMax"/>.</summary>
+    public static float aimSensitivity
+    {
+        get => ClampSensitivity(PlayerPrefs.GetFloat(key_aim_sensitivity, aimSensitivityDefault));
+        set => PlayerPrefs.SetFloat(key_aim_sensitivity, ClampSensitivity(value));
+    }
+
+    private static float ClampSensitivity(float value) =>
+        float.IsFinite(value) ? Math.Clamp(value, aimSensitivityMin, aimSensitivityMax) : aimSensitivityDefault;
 
     /// <summary>
     /// Smoothed edges (4× multisampling). Off makes each frame cheaper on a slow graphics chip. The

@@ -38,6 +38,17 @@ public static class GameSounds
 
     private static readonly Lazy<AudioClip> _statUp = new(() => Arpeggio("stat_up", ["G5", "B5", "D6", "G6"], 0.045f, Waveform.Square, 0.18f));
 
+    private static readonly Lazy<AudioClip> _equip = new(() => Arpeggio("equip", ["E5", "A5"], 0.05f, Waveform.Triangle, 0.3f));
+
+    private static readonly Lazy<AudioClip> _remove = new(() => Arpeggio("remove", ["A5", "E5"], 0.05f, Waveform.Triangle, 0.25f));
+
+    private static readonly Lazy<AudioClip> _getItem = new(() => Arpeggio("get_item", ["C5", "G5", "C6", "E6"], 0.05f, Waveform.Triangle, 0.3f));
+
+    private static readonly Lazy<AudioClip> _setColor = new(() => Arpeggio("set_color", ["D5", "F#5", "A5"], 0.04f, Waveform.Sine, 0.3f));
+    private static readonly Lazy<AudioClip> _coinDrop = new(() => Arpeggio("coin_drop", ["E6", "B5", "G6"], 0.03f, Waveform.Square, 0.12f));
+
+    private static readonly Lazy<AudioClip> _coinGet = new(() => Arpeggio("coin_get", ["B5", "E6"], 0.04f, Waveform.Triangle, 0.25f));
+
     private static readonly Lazy<AudioClip[]> _grunts = new(() =>
     [
         Grunt("grunt_1", 210f, 150f, 21),
@@ -54,6 +65,12 @@ public static class GameSounds
     public static AudioClip PlayerDead => _dead.Value;
     public static AudioClip PlayerRebirth => _rebirth.Value;
     public static AudioClip StatUp => _statUp.Value;
+    public static AudioClip Equip => _equip.Value;
+    public static AudioClip Remove => _remove.Value;
+    public static AudioClip GetItem => _getItem.Value;
+    public static AudioClip SetColor => _setColor.Value;
+    public static AudioClip CoinDrop => _coinDrop.Value;
+    public static AudioClip CoinGet => _coinGet.Value;
     public static IReadOnlyList<AudioClip> Grunts => _grunts.Value;
 
     /// <summary>Every battle sound, made now if not yet.</summary>

@@ -3,7 +3,7 @@ using korvi;
 
 namespace gameplay;
 
-/// <summary>What the game sets up once per process, before the first scene: its data and its services' settings.</summary>
+/// <summary>What the game sets up once per process, before the first scene: its data, its services' settings and the debug tools.</summary>
 public static class GameStartup
 {
     public static void Prepare(bool offline)
@@ -14,6 +14,8 @@ public static class GameStartup
         if (offline)
             ServiceSettings.Current.skipConnectivityCheck = true;
         Haptics.Enabled = GameSetting.vibration;
+        Label.defaultSprites = [LobbyKit.coin];        // "<sprite index=0>" in a text is a coin
+        korvi.debug.GameDebug.Create();
         // Load the font and rasterise common texts now, not in the middle of a battle.
         Font.Default.Prepare("加载中…胜利失败按任意键继续已暂停继续重新开始返回大厅联赛0123456789+-");
         foreach (var league in RankManager.leagueNames)

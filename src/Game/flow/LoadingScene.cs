@@ -8,11 +8,11 @@ namespace gameplay;
 /// <summary>
 /// "Loading": the loading screen and its controller, which carries every scene change through. The
 /// screen shows the title, a spinner around the icon of where the player is going (crossed swords
-/// for a battle, a house for the lobby) and "加载中…".
+/// for a battle, a house for the lobby) and "加载中… / Loading…"; before a battle the opponent search covers it.
 /// </summary>
 public static class LoadingScene
 {
-    public const string loadingText = "加载中…";
+    public const string loadingText = "加载中… / Loading…";
 
     public static void Build()
     {
@@ -25,8 +25,9 @@ public static class LoadingScene
         controller._iconBattle = Icon(root, "icon_battle", GameIcons.swords, new Color(1f, 0.55f, 0.42f));
         controller._iconHome = Icon(root, "icon_home", GameIcons.house, new Color(0.55f, 0.92f, 0.6f));
 
-        UIKit.Text(UIKit.Element(root, "loading", new(0.5f, 0.5f), new(0, -320), new(800, 90)), "text", loadingText, 56, TextAnchor.MiddleCenter,
+        UIKit.Text(UIKit.Element(root, "loading", new(0.5f, 0.5f), new(0, -320), new(1000, 90)), "text", loadingText, 56, TextAnchor.MiddleCenter,
             new Color(0.9f, 0.95f, 1f));
+        controller._waitForOpp = UI_WaitForOpponents.Create(root).gameObject;
     }
 
     /// <summary>
@@ -46,7 +47,7 @@ public static class LoadingScene
 
         var spinner = UIKit.Element(root, "spinner", new(0.5f, 0.5f), new(0, -40), new(360, 360));
         UIKit.Picture(spinner, GameIcons.ring, new Color(1f, 0.82f, 0.3f));
-        spinner.gameObject.AddComponent<Spinner>().degreesPerSecond = 240f;
+        AddRotation.Add(spinner.gameObject, new Vector3(0, 0, -240f), unscaledTime: true);
         return root;
     }
 
@@ -54,7 +55,7 @@ public static class LoadingScene
     {
         var icon = UIKit.Element(root, name, new(0.5f, 0.5f), new(0, -40), new(190, 190));
         UIKit.Picture(icon, sprite, color);
-        icon.transform.DOScale(1.08f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
+        AddScaleTo.Pulse(icon.gameObject, 1f, 1.08f, 0.6f);
         return icon.gameObject;
     }
 

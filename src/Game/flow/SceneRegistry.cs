@@ -3,8 +3,8 @@ using Engine;
 namespace Slingfall;
 
 /// <summary>
-/// Every scene of the game by name and build index. "Lobby" (and the unused "WorldMap") are
-/// placeholders until their scenes are made; the check scenes show the engine and the fighters.
+/// Every scene of the game by name and build index. "WorldMap" is a placeholder until its scene is
+/// made; the check scenes show the engine and the fighters.
 /// </summary>
 public static class SceneRegistry
 {
@@ -25,7 +25,7 @@ public static class SceneRegistry
         korvi.Boot.RegisterScene();
         SceneManager.Register(GameInit, 1, gameplay.GameInitScene.Build);
         SceneManager.Register(GamePlay, 2, () => gameplay.GamePlayScene.Build());
-        SceneManager.Register(Lobby, 3, gameplay.LobbyPlaceholder.Build);
+        SceneManager.Register(Lobby, 3, () => gameplay.LobbyScene.Build());
         SceneManager.Register(Loading, 4, gameplay.LoadingScene.Build);
         SceneManager.Register(WorldMap, 5, () => PlaceholderScene.Build("WorldMap", new Color(0.7f, 0.45f, 0.85f)));
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
@@ -35,5 +35,8 @@ public static class SceneRegistry
         SceneManager.Register(NetCheck, 10, NetCheckScene.Build);
         SceneManager.Register(skill.SkillSheetScene.Name, 11, skill.SkillSheetScene.Build);
         SceneManager.Register(gameplay.HazardCheckScene.Name, 12, gameplay.HazardCheckScene.Build);
+        gameplay.AfterBattleCheckScene.Register(13);
+        SceneManager.Register(gameplay.LobbyPagesCheckScene.Name, 20, gameplay.LobbyPagesCheckScene.Build);
+        SceneManager.Register(gameplay.RewardsCheckScene.Name, 21, gameplay.RewardsCheckScene.Build);
     }
 }

@@ -8,6 +8,23 @@ public sealed partial class GameCameraManager
     /// <summary>Downward tilt of the battle view, in degrees: enough to see the tops of the platforms.</summary>
     public const float ViewPitch = 7f;
 
+    /// <summary>The battle cameras' vertical field of view in a 16:9 window.</summary>
+    public const float LensFieldOfView = 40f;
+    public const float DesignAspect = 16f / 9f;
+
+    /// <summary>
+    /// The vertical field of view for a window of <paramref name="aspect"/>: the lens at 16:9 and
+    /// wider; narrower (down to portrait) it widens so the window still sees the whole width of the
+    /// field that 16:9 shows, out to the kill lines at the sides.
+    /// </summary>
+    public static float FieldOfViewFor(float aspect)
+    {
+        if (aspect >= DesignAspect || aspect <= 0f)
+            return LensFieldOfView;
+        float tan = MathF.Tan(LensFieldOfView * 0.5f * Mathf.Deg2Rad) * DesignAspect / aspect;
+        return 2f * MathF.Atan(tan) * Mathf.Rad2Deg;
+    }
+
     /// <summary>
     /// Builds the battle's cameras: the main camera with its brain, the group-framing virtual
     /// camera and the intro virtual camera (off until the intro), both shakeable, the target group
@@ -19,7 +36,7 @@ public sealed partial class GameCameraManager
         main.transform.SetParent(parent, false);
         main.transform.position = new Vector3(0f, 3f, -24f);
         var camera = main.AddComponent<Camera>();
-        camera.fieldOfView = 40f;
+        camera.fieldOfView = LensFieldOfView;
         camera.farClipPlane = 400f;
         var brain = main.AddComponent<CameraBrain>();
         brain.defaultBlend = 0.6f;
@@ -47,6 +64,7 @@ public sealed partial class GameCameraManager
         managerObject.transform.SetParent(parent, false);
         var manager = managerObject.AddComponent<GameCameraManager>();
         manager._VCamIntro = intro;
+        manager._VCamGroup = follow;
         manager.targetGroup = control;
         manager._brain = brain;
         return manager;
@@ -59,7 +77,7 @@ public sealed partial class GameCameraManager
         go.transform.rotation = Quat.Euler(ViewPitch, 0f, 0f);
         var vcam = go.AddComponent<VirtualCamera>();
         vcam.priority = priority;
-        vcam.fieldOfView = 40f;
+        vcam.fieldOfView = LensFieldOfView;
         go.AddComponent<CameraNoise>();
         go.AddComponent<CameraShake>()._vcam = vcam;
         return vcam;

@@ -19,6 +19,8 @@ public sealed partial class GameCameraManager : Behaviour
     static GameCameraManager() => Runtime.Resetting += () => Instance = null;
 
     public VirtualCamera? _VCamIntro;
+    /// <summary>The camera that frames the target group.</summary>
+    public VirtualCamera? _VCamGroup;
     public CameraTargetGroupControl? targetGroup;
     public float introTimes = 4f;
     /// <summary>The brain whose live virtual camera gets shaken.</summary>
@@ -57,6 +59,16 @@ public sealed partial class GameCameraManager : Behaviour
         PlayerEvent.AttackCrash -= OnAttackCrash;
         PlayerEvent.OnOut -= OnPlayerOut;
         IDamage.onGotDamage -= OnGotDamage;
+    }
+
+    // The window may change shape at any time (a resize, full screen).
+    protected override void Update()
+    {
+        float fov = FieldOfViewFor(Screen.height <= 0 ? DesignAspect : Screen.width / (float)Screen.height);
+        if (_VCamGroup != null)
+            _VCamGroup.fieldOfView = fov;
+        if (_VCamIntro != null)
+            _VCamIntro.fieldOfView = fov;
     }
 
     private void OnAttackCrash() => CameraShake(0.3f, 2f);

@@ -5,6 +5,9 @@ namespace gameplay;
 // The player's touch control and the AI brains, created with the fighters and switched with the battle.
 public sealed partial class GamePlay
 {
+    /// <summary>Pull of the tutorial opponent's attacks: soft enough that a newcomer survives a few while learning.</summary>
+    public const float tutorialAttackPull = 0.5f;
+
     public Template? PF_PlayerControl;
     public Template? PF_AIControl;
 
@@ -33,6 +36,12 @@ public sealed partial class GamePlay
         brain.InitPlayer(ai);
         brain.m_canUseSkill = !isTutorial && GamePlayManager.canSkill;
         brain.m_responseTime = responseTime;
+        // The tutorial's opponent lets the player try the slingshot before it fights back, and then hits softly.
+        if (isTutorial && _playerList.Count > 0)
+        {
+            brain.WaitForDashOf(_playerList[0]);
+            brain.m_attackPull = tutorialAttackPull;
+        }
         brain.gameObject.SetActive(false);
         _aiControls.Add(brain);
     }

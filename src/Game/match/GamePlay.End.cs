@@ -8,6 +8,8 @@ namespace gameplay;
 public sealed partial class GamePlay
 {
     public const float tutorialNextBattleDelay = 2f;
+    /// <summary>A won tutorial shows the victory effect this long before the next battle loads.</summary>
+    public const float tutorialWinNextBattleDelay = 4.5f;
     public const int baseBattleCoins = 100;
     public const int minLossCoins = 50;
 
@@ -15,6 +17,8 @@ public sealed partial class GamePlay
     public int points_playtime;
     public int points_lifes;
     public int points_dmgDealt;
+
+    private bool _summaryShown;
 
     public int bonusCoins_playtime => isPlayerWin && _playtime > 0f ? (int)(600f / _playtime) : 0;
     public int bonusCoins_combo => isPlayerWin && YouPlayer != null ? 2 * YouPlayer.state.maxComboCount : 0;
@@ -67,8 +71,10 @@ public sealed partial class GamePlay
         if (isTutorial)
         {
             SetControlEnabled(false);
+            if (isPlayerWin)
+                eff_levelComplete?.Instantiate();
             GameManager.Instance?.OnGamePlayEnded(isPlayerWin);
-            Invoke(() => GameManager.Instance?.NextBattle(), tutorialNextBattleDelay);
+            Invoke(() => GameManager.Instance?.NextBattle(), isPlayerWin ? tutorialWinNextBattleDelay : tutorialNextBattleDelay);
             return;
         }
         var you = YouPlayer;
@@ -95,17 +101,46 @@ public sealed partial class GamePlay
         FirebaseEventManager.BattleResult(GamePlayManager.play_league, isPlayerWin ? 1 : 0);
         event_GameOver?.Invoke();
         if (GamePlayUI.Instance?.pf_rewardBattleEnd == null)
-            GamePlayEndPlaceholder.Show(this);
+            SettleWithoutRewardPopup();
     }
 
-    /// <summary>Ranked: the points go to the ranking, then the ranking screen.</summary>
+    /// <summary>The rank points this battle gives the ranking, and the number its screens show: none after a protected loss.</summary>
+    public int rankPointsGained => isPlayerLose && GamePlayManager.useRankProtection ? 0 : GamePlayManager.battlePointsAmount;
+
+    // A battle scene without the reward popup still pays the battle's coins and goes on.
+    private void SettleWithoutRewardPopup()
+    {
+        Log.Info("[gameplay] no reward popup: the coins are paid as they stand");
+        CoinManager.GetCoins(GamePlayManager.battleCoinsAmount, false);
+        if (GamePlayManager.play_mode == GamePlayManager.PlayMode.Ranked)
+            ShowSummary();
+        else
+            FreePlayEnd();
+    }
+
+    /// <summary>
+    /// Ranked: the points go to the ranking, then the ranking screen, which moves, stores and pays the
+    /// ranking and leads to the next battle or the lobby. Without a ranking screen the outcome is stored here.
+    /// </summary>
     public void ShowSummary()
     {
-        bool protectedLoss = isPlayerLose && GamePlayManager.useRankProtection;
-        RankManager.YouGotRankPoints(protectedLoss ? 0 : GamePlayManager.battlePointsAmount);
+        if (_summaryShown)
+            return;
+        _summaryShown = true;
+        RankManager.YouGotRankPoints(rankPointsGained);
         GameManager.Instance?.OnGamePlayEnded(isPlayerWin);
-        GameUI.Instance?.ShowRankingScreen();
+        if (GameUI.Instance?.ShowRankingScreen(NextBattle, NextToLobby) == null)
+            StoreRankingWithoutScreen();
         event_OnRankingScreen?.Invoke();
+    }
+
+    private static void StoreRankingWithoutScreen()
+    {
+        var outcome = RankManager.GetBattleOutcome();
+        RankManager.UpdateData(outcome.league, outcome.rank, outcome.rankPoints);
+        RankManager.SaveData();
+        if (outcome.leagueRewardDue)
+            CoinManager.GetCoins(RankManager.ClaimTopLeagueReward(RankManager.youTopLeague), false);
     }
 
     public void FreePlayEnd() => GameManager.Instance?.GoToLobby();

@@ -308,12 +308,22 @@ public sealed partial class GamePlay
     {
         yield return new WaitForSeconds(respawnDelay);
         Respawn(p);
+        if (!isGameOver && p.playerID == 0 && p.state.lifes == 1)
+            ShowInGameRewards();
     }
 
     private static void Respawn(Player p)
     {
         p.OnRespawn();
         Place(p, GameStage.Instance?.GetRandomRespawnPosition() ?? new Vector3(0f, 10f, 0f));
+    }
+
+    /// <summary>Back on its last life, the player is offered the in-battle rewards (when the offer is on).</summary>
+    private void ShowInGameRewards()
+    {
+        var offer = _gameplayUI != null ? _gameplayUI.inGameRewards : null;
+        if (offer != null && offer.gameObject.activeInHierarchy)
+            offer.ShowRewardsScreen();
     }
 
     private void ShowRetryScreen()
@@ -324,15 +334,8 @@ public sealed partial class GamePlay
             OnGameOver();
     }
 
-    /// <summary>The tutorial stops the game to show the skills, and goes on when the tutorial closes.</summary>
-    private void ShowSkillTutorial()
-    {
-        var ui = GameUI.Instance;
-        if (ui == null)
-            return;
-        Time.timeScale = 0f;
-        ui.ShowSkillTutorial(() => Time.timeScale = 1f);
-    }
+    /// <summary>The tutorial shows how to fire a skill; the lesson stops the game while it is up.</summary>
+    private void ShowSkillTutorial() => GameUI.Instance?.ShowSkillTutorial(null);
 
     /// <summary>The last knock-out of a duel: a slow motion under a darkened sky. False while more than 2 fighters remain.</summary>
     public bool FinalBlow()

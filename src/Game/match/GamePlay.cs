@@ -35,6 +35,7 @@ public sealed partial class GamePlay : Behaviour
     private readonly List<Player> _playerList = new();
     private float _playtime;
     private GamePlayUI? _gameplayUI;
+    private readonly List<ItemBox_Item> _gotItemList = new();
 
     public bool ready;
     public bool isGameOver;
@@ -48,6 +49,8 @@ public sealed partial class GamePlay : Behaviour
     public int killTarget => _killTarget;
     public float playTime => _playtime;
     public IReadOnlyList<Player> players => _playerList;
+    /// <summary>Items the player got from item boxes this battle, in pickup order.</summary>
+    public IReadOnlyList<ItemBox_Item> gotItemList => _gotItemList;
 
     public Player? GetPlayer(int id) => id >= 0 && id < _playerList.Count ? _playerList[id] : null;
 
@@ -107,6 +110,12 @@ public sealed partial class GamePlay : Behaviour
         }
         Instance = this;
     }
+
+    protected override void OnEnable() => ItemBox.onGotItem += OnGotItem;
+
+    protected override void OnDisable() => ItemBox.onGotItem -= OnGotItem;
+
+    private void OnGotItem(ItemBox_Item item) => _gotItemList.Add(item);
 
     protected override void OnDestroy()
     {

@@ -5,7 +5,7 @@ namespace gameplay;
 /// <summary>
 /// Builds the battle scene "GamePlay": the collision matrix, the camera rig, the stage, the match
 /// controller with its templates (fighter, touch control, AI brain, status display, effects), the
-/// HUD, the battle sounds and the pause menu.
+/// HUD with the settings (the battle's pause) and the battle sounds.
 /// Opened directly (without the loading scene), it fills the fighters' colours itself.
 /// </summary>
 public static class GamePlayScene
@@ -27,7 +27,6 @@ public static class GamePlayScene
         gp.eff_finalBlow = FighterEffects.eff_finalBlow;
         gp.eff_levelComplete = EffectLevelComplete.eff_levelComplete;
         new GameObject("gameplay_audio").AddComponent<GamePlayAudio>().UseGameSounds();
-        BattlePauseMenu.Create();
         return gp;
     }
 

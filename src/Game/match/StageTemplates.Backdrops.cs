@@ -28,7 +28,7 @@ public static partial class StageTemplates
 
     private static float Between(Random r, float a, float b) => a + (b - a) * (float)r.NextDouble();
 
-    private static GameObject Shape<T>(Transform parent, string name, Vector3 position, Vector3 scale, Material material) where T : PrimitiveRenderer, new()
+    internal static GameObject Shape<T>(Transform parent, string name, Vector3 position, Vector3 scale, Material material) where T : PrimitiveRenderer, new()
     {
         var go = Child(name, parent);
         go.transform.localPosition = position;

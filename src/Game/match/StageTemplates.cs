@@ -76,6 +76,7 @@ public static partial class StageTemplates
         stage._electPlat = HazardTemplates.electricPlatform;
         stage._laserGun = HazardTemplates.laserGun;
         stage._envWind = HazardTemplates.envWind;
+        stage.pf_itemBox = ItemBoxTemplate.pf_itemBox;
         tutorial.GetComponentInChildren<StageGround>()!.SetMaterial(TutorialSurface);
         foreach (var p in tutorialPlatforms.GetComponentsInChildren<StagePlatform>())
             p.SetMaterial(TutorialSurface);

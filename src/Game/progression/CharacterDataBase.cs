@@ -68,7 +68,10 @@ public sealed class CharacterDataBase
         }
     }
 
-    /// <summary>Resets the progress, then takes what the file holds for entries 1 on; a damaged file or entry is skipped with a log line.</summary>
+    /// <summary>
+    /// Resets the progress, then takes what the file holds for entries 1 on. A damaged file is moved aside
+    /// with a log line; the entries it could still give are kept and written back as a sound file.
+    /// </summary>
     public void Load()
     {
         ResetAllCharacters();
@@ -85,14 +88,15 @@ public sealed class CharacterDataBase
         }
         catch (JsonException e)
         {
-            Log.Warning($"[character data] {dataPath} is not readable ({e.Message}); progress reset");
+            DamagedFile.MoveAside(dataPath, "not JSON: " + e.Message, "[character data]");
             return;
         }
         if (stored == null)
         {
-            Log.Warning($"[character data] {dataPath} has no list; progress reset");
+            DamagedFile.MoveAside(dataPath, "no \"list\" of characters", "[character data]");
             return;
         }
+        var unreadable = new List<int>();
         int n = Math.Min(stored.Count, _characterDataList.Count);
         for (int i = 1; i < n; i++)
         {
@@ -105,10 +109,12 @@ public sealed class CharacterDataBase
             }
             else
             {
-                Log.Warning($"[character data] entry {i} unreadable; kept reset");
+                unreadable.Add(i);
             }
         }
         Log.Info("[character data] init data at " + dataPath);
+        if (unreadable.Count > 0 && DamagedFile.MoveAside(dataPath, "unreadable entries " + string.Join(", ", unreadable) + ", kept reset", "[character data]") != null)
+            Save();
     }
 
     public void DeleteData()

@@ -23,14 +23,8 @@ public static class CoinManager
     /// <summary>Reads the balance; a negative or absurd stored balance is brought back into range and logged.</summary>
     public static void Load()
     {
-        int stored = PlayerPrefs.GetInt(key_totalCoins, startingCoins);
-        _totalCoins = Math.Clamp(stored, 0, maxCoins);
+        _totalCoins = PlayerPrefs.GetIntInRange(key_totalCoins, startingCoins, 0, maxCoins, "[coins]");
         lastCoinChangedAmount = 0;
-        if (_totalCoins != stored)
-        {
-            Log.Warning($"[coins] stored balance {stored} out of range, kept {_totalCoins}");
-            Save();
-        }
     }
 
     public static void Save() => PlayerPrefs.SetInt(key_totalCoins, _totalCoins);
@@ -64,25 +58,15 @@ public static class CoinManager
         onCoinUpdated?.Invoke(_totalCoins);
     }
 
-    /// <summary>Coins for a skip ticket or a watched ad; the callback runs once they are paid. Always true.</summary>
-    public static bool GetRewardCoins(int amount, Action? callBack)
-    {
-        void Grant()
+    /// <summary>Coins for a skip ticket or a watched ad; the callback runs once they are paid. False when neither could be had.</summary>
+    public static bool GetRewardCoins(int amount, Action? callBack) =>
+        RewardedOffers.TicketOrAd(rewarded =>
         {
+            if (!rewarded)
+                return;
             GetCoins(amount, false);
             callBack?.Invoke();
-        }
-
-        if (SkipTicketManager.UseSkipTicket())
-            Grant();
-        else
-            RewardedOffers.show(rewarded =>
-            {
-                if (rewarded)
-                    Grant();
-            });
-        return true;
-    }
+        });
 
     public static bool HasEnoughtCoins(int price) => _totalCoins >= price;
 }

@@ -25,11 +25,15 @@ public sealed class Equipment
     public UnlockConditions unlockCondition { get; set; }
     public int clear_league { get; set; }
     public int leagueRanking { get; set; }
-    /// <summary>Coins to obtain the item once unlocked; negative: free and unlocked from the start.</summary>
+    /// <summary>Head items never cost coins: negative means free and unlocked from the start, 0 or more that getting it takes a rewarded ad (or a skip ticket).</summary>
     public int prices { get; set; }
     public string desc { get; set; } = "";
 
     public static int totals => EquipmentManager.totals;
+
+    /// <summary>Free, or obtained for a rewarded ad (a skip ticket stands in).</summary>
+    [JsonIgnore]
+    public bool needsAd => prices >= 0;
 
     public static Equipment? GetEquipment(int id) => EquipmentManager.GetEquipment(id);
 

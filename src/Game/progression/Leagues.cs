@@ -45,4 +45,13 @@ public static partial class RankManager
 
     /// <summary>Resource path of a league's icon: "League Icons/rank01" … "rank11".</summary>
     public static string GetLeagueIconPath(int league) => "League Icons/rank" + league.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A league's badge from its resource; a league out of range shows the nearest one's.</summary>
+    public static Engine.Sprite GetLeagueIcon(int league)
+    {
+        string path = GetLeagueIconPath(Math.Clamp(league, 1, maxLeague));
+        return (Engine.Resources.Has(path) ? Engine.Resources.Load<Engine.Sprite>(path) : null) ?? LeagueIcons.Get(league);
+    }
+
+    public static Engine.Sprite GetLeagueIcon() => GetLeagueIcon(youLeague);
 }

@@ -7,6 +7,7 @@ namespace gameplay;
 public static partial class RankManager
 {
     public const int defaultRankPoints = 100;
+    private const string logTag = "[ranking]";
     /// <summary>A stored rank-point total never falls below this.</summary>
     public const int minRankPoints = 50;
 
@@ -49,13 +50,13 @@ public static partial class RankManager
     {
         youRankPoints = PlayerPrefs.GetInt(GameSaveKeys.rank_youRankPoints, defaultRankPoints);
         youLastRankPoints = 0;
-        youLeague = PlayerPrefs.GetInt(GameSaveKeys.rank_youLeague, 1);
-        youRank = PlayerPrefs.GetInt(GameSaveKeys.rank_youRank, youMaxLeagueRank);
+        youLeague = PlayerPrefs.GetIntInRange(GameSaveKeys.rank_youLeague, 1, 1, maxLeague, logTag);
+        youRank = PlayerPrefs.GetIntInRange(GameSaveKeys.rank_youRank, youMaxLeagueRank, 1, youMaxLeagueRank, logTag);
         if (youLeague == (int)Leagues.Infinity && youRank <= 99)
             youRank = Math.Min(youRank + GetRankChangedOnLeaving(youRank), leagueRanks);
         youRank = Math.Clamp(youRank, 1, youMaxLeagueRank);
         PlayerPrefs.SetInt(GameSaveKeys.rank_youRank, youRank);
-        youTopLeague = Math.Clamp(PlayerPrefs.GetInt(GameSaveKeys.rank_youTopLeague, 0), 0, maxLeague);
+        youTopLeague = PlayerPrefs.GetIntInRange(GameSaveKeys.rank_youTopLeague, 0, 0, maxLeague, logTag);
         Log.Info("game ranking load r" + youRank + " p" + youRankPoints + " l" + youLeague);
     }
 

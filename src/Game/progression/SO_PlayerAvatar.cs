@@ -18,7 +18,12 @@ public sealed class SO_PlayerAvatar
 
     public bool IsUseable => unlockCondition == UnlockConditions.Free || PlayerPrefs.GetInt(key, 0) == 1;
 
-    public void Unlock() => PlayerPrefs.SetInt(key, 1);
+    /// <summary>Usable from now on; reported to analytics.</summary>
+    public void Unlock()
+    {
+        PlayerPrefs.SetInt(key, 1);
+        korvi.firebase.FirebaseEventManager.UnlockAvatar();
+    }
 }
 
 /// <summary>All avatars, as shipped.</summary>

@@ -106,16 +106,18 @@ public static partial class StatManager
     public static float trainingStat_ATK => MathF.Floor(_trainingEXP_ATK / traingingEXP_StatUp);
     public static float trainingStat_DEF => MathF.Floor(_trainingEXP_DEF / traingingEXP_StatUp);
 
+    private const string logTag = "[stats]";
+
     /// <summary>Reads the stored levels; training and the tutorial cache start over, as on every launch.</summary>
     public static void Load()
     {
-        playCount = Math.Max(PlayerPrefs.GetInt(key_playCount, 0), 0);
-        aiLV = PlayerPrefs.GetInt(key_aiLV, 1);
-        lvAttack = PlayerPrefs.GetInt(key_lvAttack, 1);
-        lvAttackImpact = PlayerPrefs.GetInt(key_lvAttackImpact, 1);
-        lvDefense = PlayerPrefs.GetInt(key_lvDefense, 1);
-        lvWeight = PlayerPrefs.GetInt(key_lvWeight, 1);
-        lvCritical = PlayerPrefs.GetInt(key_lvCritical, 1);
+        playCount = PlayerPrefs.GetIntInRange(key_playCount, 0, 0, int.MaxValue, logTag);
+        aiLV = PlayerPrefs.GetIntInRange(key_aiLV, 1, 1, int.MaxValue, logTag);
+        lvAttack = PlayerPrefs.GetIntInRange(key_lvAttack, 1, 1, int.MaxValue, logTag);
+        lvAttackImpact = PlayerPrefs.GetIntInRange(key_lvAttackImpact, 1, 1, int.MaxValue, logTag);
+        lvDefense = PlayerPrefs.GetIntInRange(key_lvDefense, 1, 1, int.MaxValue, logTag);
+        lvWeight = PlayerPrefs.GetIntInRange(key_lvWeight, 1, 1, int.MaxValue, logTag);
+        lvCritical = PlayerPrefs.GetIntInRange(key_lvCritical, 1, 1, int.MaxValue, logTag);
         lvStamina = 1;
         _trainingEXP_ATK = 0f;
         _trainingEXP_DEF = 0f;

@@ -4,7 +4,8 @@ namespace korvi;
 
 /// <summary>
 /// The objects the services put on screen, as templates, and the canvas orders that stack them: the
-/// touch blocker at 50 under the connectivity overlay and the toast, the rewarded video over all.
+/// touch blocker at 50 under the connectivity overlay and the toast, the rewarded video over them, and
+/// the debug tools over everything, so that they can be reached on any screen.
 /// The connectivity overlay is also the resource <see cref="InternetChecker.overlayResource"/>.
 /// </summary>
 public static class ServiceViews
@@ -13,6 +14,7 @@ public static class ServiceViews
     public const int internetCheckerSortingOrder = 60;
     public const int toastSortingOrder = 70;
     public const int rewardedVideoSortingOrder = 100;
+    public const int debugSortingOrder = 200;
     public static readonly Color touchBlockColor = new(0f, 0f, 0f, 0.2f);
 
     /// <summary>The simulated rewarded video: a <see cref="adz.RewardedVideoOverlay"/> with its <see cref="RewardedVideoView"/>.</summary>

@@ -24,13 +24,7 @@ public static class SkipTicketManager
     /// <summary>Reads the stored count; a count outside 0 … 10 is brought back inside and logged.</summary>
     public static void Load()
     {
-        int stored = PlayerPrefs.GetInt(key_skipTicketCount, 0);
-        _skipTicketCount = Math.Clamp(stored, 0, maxSkipTickets);
-        if (_skipTicketCount != stored)
-        {
-            Log.Warning($"[skip ticket] stored count {stored} out of range, kept {_skipTicketCount}");
-            PlayerPrefs.SetInt(key_skipTicketCount, _skipTicketCount);
-        }
+        _skipTicketCount = PlayerPrefs.GetIntInRange(key_skipTicketCount, 0, 0, maxSkipTickets, "[skip ticket]");
     }
 
     public static bool UseSkipTicket()

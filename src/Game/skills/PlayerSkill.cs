@@ -115,7 +115,7 @@ public sealed class PlayerSkill : Behaviour
             return null;
         var gp = GamePlay.Instance;
         if (gp == null)
-            return null; // outside a battle the target would be the training dummy, which the lobby brings
+            return FindObjectOfType<PlayerDummy>()?.transform; // the lobby: skills aim at the training dummy
         if (skill.skillType == SkillType.Closed)
             return gp.GetClosedTarget(_player)?.transform;
         Log.Info("FindTarget");

@@ -34,7 +34,34 @@ public static class SkillCatalogueJson
     }
 
     /// <summary>The document, or null when nothing usable could be read (empty text, not an object).</summary>
-    public static SkillData? Read(string text, string source)
+    public static SkillData? Read(string text, string source) => Read(text, source, out _);
+
+    /// <summary>As <see cref="Read(string, string)"/>; <paramref name="damage"/> says what was wrong with the text, null when nothing was.</summary>
+    public static SkillData? Read(string text, string sourceName, out string? damage)
+    {
+        var source = new Reading(sourceName);
+        var data = ReadDocument(text, source);
+        if (data != null && !source.sawSkills)
+            source.Warn($"{sourceName} has no skill list");
+        damage = source.damage;
+        return data;
+    }
+
+    /// <summary>Where the text came from, and the first thing found wrong with it.</summary>
+    private sealed class Reading(string name)
+    {
+        public readonly string name = name;
+        public string? damage;
+        public bool sawSkills;
+
+        public void Warn(string message)
+        {
+            damage ??= message;
+            Log.Warning("[skill data] " + message);
+        }
+    }
+
+    private static SkillData? ReadDocument(string text, Reading source)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
         var reader = new Utf8JsonReader(bytes, isFinalBlock: false, state: default);
@@ -44,21 +71,21 @@ public static class SkillCatalogueJson
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
-                Log.Warning($"[skill data] {source} is not a catalogue");
+                source.Warn($"{source.name} is not a catalogue");
                 return null;
             }
             complete = ReadMembers(ref reader, bytes, data, source);
         }
         catch (JsonException e)
         {
-            Log.Warning($"[skill data] {source} is damaged ({e.Message}); kept {data.skills.Count} skills read before it");
+            source.Warn($"{source.name} is damaged ({e.Message}); kept {data.skills.Count} skills read before it");
         }
         if (!complete)
-            Log.Warning($"[skill data] {source} ends early; kept {data.skills.Count} skills read before the end");
+            source.Warn($"{source.name} ends early; kept {data.skills.Count} skills read before the end");
         return data;
     }
 
-    private static bool ReadMembers(ref Utf8JsonReader reader, byte[] bytes, SkillData data, string source)
+    private static bool ReadMembers(ref Utf8JsonReader reader, byte[] bytes, SkillData data, Reading source)
     {
         while (reader.Read())
         {
@@ -76,6 +103,7 @@ public static class SkillCatalogueJson
                     data.gacha_count = InRange(ReadInt(ref reader, member, 0, source), 0, int.MaxValue, member, source);
                     break;
                 case "skills" when reader.TokenType == JsonTokenType.StartArray:
+                    source.sawSkills = true;
                     if (!ReadSkills(ref reader, bytes, data.skills, source))
                         return false;
                     break;
@@ -88,24 +116,24 @@ public static class SkillCatalogueJson
         return false;
     }
 
-    private static int ReadInt(ref Utf8JsonReader reader, string member, int fallback, string source)
+    private static int ReadInt(ref Utf8JsonReader reader, string member, int fallback, Reading source)
     {
         if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int value))
             return value;
-        Log.Warning($"[skill data] {source}: \"{member}\" is not a whole number; using {fallback}");
+        source.Warn($"{source.name}: \"{member}\" is not a whole number; using {fallback}");
         reader.TrySkip();
         return fallback;
     }
 
-    private static int InRange(int value, int min, int max, string member, string source)
+    private static int InRange(int value, int min, int max, string member, Reading source)
     {
         int kept = Math.Clamp(value, min, max);
         if (kept != value)
-            Log.Warning($"[skill data] {source}: \"{member}\" {value} out of range; kept {kept}");
+            source.Warn($"{source.name}: \"{member}\" {value} out of range; kept {kept}");
         return kept;
     }
 
-    private static bool ReadSkills(ref Utf8JsonReader reader, byte[] bytes, List<SkillInfo> skills, string source)
+    private static bool ReadSkills(ref Utf8JsonReader reader, byte[] bytes, List<SkillInfo> skills, Reading source)
     {
         while (reader.Read())
         {
@@ -113,7 +141,7 @@ public static class SkillCatalogueJson
                 return true;
             if (reader.TokenType != JsonTokenType.StartObject)
             {
-                Log.Warning($"[skill data] {source}: a skill entry is not an object; skipped");
+                source.Warn($"{source.name}: a skill entry is not an object; skipped");
                 if (!reader.TrySkip())
                     return false;
                 continue;
@@ -129,11 +157,11 @@ public static class SkillCatalogueJson
         return false;
     }
 
-    private static SkillInfo? FromNode(JsonObject o, string source)
+    private static SkillInfo? FromNode(JsonObject o, Reading source)
     {
         if (!TryInt(o["id"], out int id))
         {
-            Log.Warning($"[skill data] {source}: a skill entry has no usable id; skipped");
+            source.Warn($"{source.name}: a skill entry has no usable id; skipped");
             return null;
         }
         var info = new SkillInfo
@@ -147,7 +175,7 @@ public static class SkillCatalogueJson
         if (!TryInt(o["count"], out int count) || count < 0)
         {
             if (o["count"] != null)
-                Log.Warning($"[skill data] {source}: count of skill {id} is unusable ({o["count"]!.ToJsonString()}); reset to 0");
+                source.Warn($"{source.name}: count of skill {id} is unusable ({o["count"]!.ToJsonString()}); reset to 0");
             count = 0;
         }
         info.count = count;

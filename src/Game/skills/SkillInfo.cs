@@ -29,14 +29,25 @@ public sealed class SkillInfo
 
     public static int CalculateLevel(int count) => Math.Min(Math.Max(count, 0) / maxCount + 1, maxLevel);
 
-    /// <summary>The level cap bought with coins. A stored value outside 1 … maxLevel is read as the nearest end.</summary>
+    /// <summary>The level cap bought with coins. A stored value outside 1 … maxLevel is read as the nearest end (and logged once).</summary>
     public int levelLimit
     {
-        get => Math.Clamp(PlayerPrefs.GetInt(levelLimitKey, 1), 1, maxLevel);
+        get => PlayerPrefs.GetIntInRange(levelLimitKey, 1, 1, maxLevel, "[skill data]");
         set => PlayerPrefs.SetInt(levelLimitKey, value);
     }
 
     public void Upgrade() => levelLimit += 1;
+
+    /// <summary>Writes a stored cap outside 1 … maxLevel back as the nearest end; true when it had to.</summary>
+    public bool ClampStoredLevelLimit()
+    {
+        int stored = PlayerPrefs.GetInt(levelLimitKey, 1);
+        int clamped = Math.Clamp(stored, 1, maxLevel);
+        if (stored == clamped)
+            return false;
+        PlayerPrefs.SetInt(levelLimitKey, clamped);
+        return true;
+    }
 
     /// <summary>500, 1000, 2000 … coins for the cap after the current one.</summary>
     public int upgradePrice => baseUpgradePrice << (levelLimit - 1);

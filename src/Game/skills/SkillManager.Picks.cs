@@ -11,18 +11,16 @@ public static partial class SkillManager
     /// <summary>Percent chances of the last rarity draw: [0] is 100, [1] bounds rarity 2, [2] bounds rarity 3.</summary>
     public static readonly float[] gachaChance = [100f, 0f, 0f];
 
-    /// <summary>Rarity 3 below L − 2 percent, rarity 2 below 5L − 5, else rarity 1 (L = gacha level).</summary>
+    /// <summary>The odds of a spin at the current gacha level; the draws below use exactly these.</summary>
+    public static GachaOdds gachaOdds => GachaOdds.At(gachaLv);
+
+    /// <summary>The rarity of one free draw at the current gacha level (<see cref="GachaOdds.RarityFor"/>).</summary>
     public static int GetGachaRarity()
     {
-        int level = gachaLv;
-        gachaChance[1] = 5 * level - 5;
-        gachaChance[2] = level - 2;
-        float r = Rng.Range(0f, 100f);
-        if (r < gachaChance[2])
-            return 3;
-        if (r < gachaChance[1])
-            return 2;
-        return 1;
+        var odds = gachaOdds;
+        gachaChance[1] = odds.rarity2Bound;
+        gachaChance[2] = odds.rarity3Bound;
+        return odds.RarityFor(Rng.Range(0f, GachaOdds.rollRange));
     }
 
     public static SkillInfo? GachaSkill() => GachaSkill(GetGachaRarity());
@@ -60,9 +58,10 @@ public static partial class SkillManager
     public static List<SkillInfo> Gacha10Skills()
     {
         var results = new SkillInfo?[drawsPerSpin];
-        int guaranteed = (int)MathF.Ceiling(gachaLv * 0.5f);
+        var odds = gachaOdds;
+        int guaranteed = odds.guaranteed;
         for (int i = 0; i < guaranteed; i++)
-            results[i] = GachaSkill(Rng.Value < guaranteedRarity3Chance ? 3 : 2);
+            results[i] = GachaSkill(odds.GuaranteedRarityFor(Rng.Value));
         for (int i = guaranteed; i < drawsPerSpin; i++)
             results[i] = GachaSkill();
         for (int i = 0; i < guaranteed; i++)

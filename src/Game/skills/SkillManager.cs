@@ -46,16 +46,22 @@ public static partial class SkillManager
         }
     }
 
-    /// <summary>Reads the saved catalogue (or the shipped one when there is none or it is unreadable) and merges in the shipped one.</summary>
+    /// <summary>
+    /// Reads the saved catalogue (or the shipped one when there is none or it is unreadable) and merges in
+    /// the shipped one. A damaged save is moved aside before anything overwrites it; what could be read of it stays.
+    /// </summary>
     public static void Load()
     {
         _tutorialPassed = -1;
         last_GotSkill_list = [];
         skillData = null;
         var saved = AtomicFile.TryReadAllText(dataPath);
+        string? damage = null;
         if (saved != null)
         {
-            skillData = SkillCatalogueJson.Read(saved, "saved catalogue");
+            skillData = SkillCatalogueJson.Read(saved, "saved catalogue", out damage);
+            if (damage != null)
+                DamagedFile.MoveAside(dataPath, damage, "[skill data]");
             if (skillData == null)
                 Log.Warning("[skill data] saved catalogue unusable; starting from the shipped one");
         }
@@ -65,8 +71,11 @@ public static partial class SkillManager
             if (shipped.Length > 0)
                 skillData = SkillCatalogueJson.Read(shipped, resourcePath);
         }
-        if (skillData != null)
-            CheckAndUpdateSkillData();
+        if (skillData == null)
+            return;
+        CheckAndUpdateSkillData();
+        if (damage != null)
+            Save();
     }
 
     public static void Save()

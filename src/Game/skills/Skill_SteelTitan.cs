@@ -13,8 +13,10 @@ public sealed class Skill_SteelTitan : Behaviour
     public const float damageMult = 0.1f;
     public const float weightMult = 0.5f;
     public const float blowMult = 0f;
-    /// <summary>The sheen's fade-in speed: full after 1.25 s.</summary>
+    /// <summary>The sheen's fade-in speed: t reaches 1 after 1.25 s.</summary>
     public const float fadeSpeed = 0.8f;
+    /// <summary>The sheen's alpha is this times t: it shows in full within the first tenth of a second and holds there.</summary>
+    public const float sheenAlpha = 15f;
 
     public Material? mat_steelTitan;
     public Skill? skill;
@@ -62,7 +64,7 @@ public sealed class Skill_SteelTitan : Behaviour
         while (true)
         {
             t = MathF.Min(t + fadeSpeed * Time.deltaTime, 1f);
-            mat.alpha = t;
+            mat.alpha = sheenAlpha * t;
             yield return null;
         }
     }

@@ -5,9 +5,10 @@ using Engine;
 namespace korvi.utilz;
 
 /// <summary>
-/// A number drawn digit by digit into its child slots, centred on itself: slot i shows digit i from
-/// the left and slots beyond the number's length are hidden. A negative number is drawn without its
-/// sign. The digits are the font's glyphs in <see cref="color"/>.
+/// A number drawn digit by digit into its child slots, filled from the left: slot i shows digit i from
+/// the left and slots beyond the number's length are hidden (a number longer than the slots shows its
+/// leading digits). A negative number is drawn without its sign. The digits are the font's glyphs in
+/// <see cref="color"/>; where the slots stand is up to their parent's layout.
 /// </summary>
 public sealed class BitmapNumberRenderer : Behaviour
 {
@@ -15,8 +16,8 @@ public sealed class BitmapNumberRenderer : Behaviour
     /// <summary>Glyph height of one digit in canvas units at <see cref="fontScale"/> 1.</summary>
     public float digitSize = 120f;
     public float fontScale = 1f;
-    /// <summary>Advance from one digit to the next, as a fraction of the glyph height.</summary>
-    public float digitSpacing = 0.6f;
+    /// <summary>A slot's width, as a fraction of the glyph height.</summary>
+    public float digitWidth = 0.84f;
 
     private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
@@ -65,11 +66,9 @@ public sealed class BitmapNumberRenderer : Behaviour
             _slots = CollectSlots();
         string text = Math.Abs((long)_number).ToString(CultureInfo.InvariantCulture);
         if (text.Length > _slots.Length)
-            text = text[^_slots.Length..];
+            text = text[.._slots.Length];
         shownText = text;
         float size = digitSize * fontScale;
-        float advance = size * digitSpacing;
-        float left = -advance * (text.Length - 1) / 2f;
         for (int i = 0; i < _slots.Length; i++)
         {
             var (rt, slot) = _slots[i];
@@ -83,8 +82,7 @@ public sealed class BitmapNumberRenderer : Behaviour
                 slot.color = color;
             slot.text = Digits[text[i] - '0'];
             slot.fontSize = size;
-            rt.sizeDelta = new Vector2(advance * 1.4f, size * 1.3f);
-            rt.anchoredPosition = new Vector2(left + advance * i, 0);
+            rt.sizeDelta = new Vector2(size * digitWidth, size * 1.3f);
         }
     }
 }

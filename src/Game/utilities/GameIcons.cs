@@ -90,6 +90,41 @@ public static class GameIcons
 
     public static Sprite stickFigure(Pose pose) => StickSprites[(int)pose].Value;
 
+    private static readonly Dictionary<string, Sprite> CharacterIcons = new();
+
+    /// <summary>A standing figure in a character's own colours (body, then the band on its head), painted once per character.</summary>
+    public static Sprite characterIcon(string name)
+    {
+        if (CharacterIcons.TryGetValue(name, out var sprite))
+            return sprite;
+        var (body, band) = name switch
+        {
+            "Ninja" => (new Color(0.2f, 0.2f, 0.26f), new Color(0.9f, 0.2f, 0.2f)),
+            "Robot" => (new Color(0.7f, 0.74f, 0.8f), new Color(0.3f, 0.9f, 1f)),
+            "Knight" => (new Color(0.85f, 0.86f, 0.9f), new Color(1f, 0.8f, 0.25f)),
+            _ => (Color.white, Color.white),
+        };
+        sprite = UIKit.Painted("character_" + name, 160, (p, s) =>
+        {
+            PaintStanding(p, s, body);
+            p.FillRect(0.38f * s, 0.14f * s, 0.24f * s, 0.05f * s, band);
+        });
+        CharacterIcons[name] = sprite;
+        return sprite;
+    }
+
+    private static void PaintStanding(PixelPainter p, float s, Color c)
+    {
+        float w = s * 0.075f;
+        void Limb(float x0, float y0, float x1, float y1) => p.DrawLine(x0 * s, y0 * s, x1 * s, y1 * s, w, c);
+        p.FillCircle(0.5f * s, 0.2f * s, 0.11f * s, c);
+        Limb(0.5f, 0.3f, 0.5f, 0.6f);
+        Limb(0.5f, 0.4f, 0.32f, 0.55f);
+        Limb(0.5f, 0.4f, 0.68f, 0.52f);
+        Limb(0.5f, 0.6f, 0.38f, 0.88f);
+        Limb(0.5f, 0.6f, 0.62f, 0.88f);
+    }
+
     /// <summary>A vertical gradient, top colour first; an image stretches it over any rectangle.</summary>
     public static Sprite Gradient(string name, Color top, Color bottom)
     {
@@ -121,12 +156,7 @@ public static class GameIcons
         switch (pose)
         {
             case Pose.Stand:
-                p.FillCircle(0.5f * s, 0.2f * s, 0.11f * s, c);
-                Limb(0.5f, 0.3f, 0.5f, 0.6f);
-                Limb(0.5f, 0.4f, 0.32f, 0.55f);
-                Limb(0.5f, 0.4f, 0.68f, 0.52f);
-                Limb(0.5f, 0.6f, 0.38f, 0.88f);
-                Limb(0.5f, 0.6f, 0.62f, 0.88f);
+                PaintStanding(p, s, c);
                 break;
             case Pose.Fly:   // head first, arms out in front, legs trailing
                 p.FillCircle(0.78f * s, 0.42f * s, 0.11f * s, c);

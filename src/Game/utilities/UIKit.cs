@@ -7,10 +7,13 @@ namespace korvi.utilz;
 public static class UIKit
 {
     /// <summary>Makes <paramref name="go"/> a screen canvas laid out for 1920 × 1080.</summary>
+    /// <summary>The least canvas scale, window height allowing: text stays readable in 800 × 600 and portrait windows.</summary>
+    public const float minReadableScale = 0.45f;
+
     public static Canvas MakeCanvas(GameObject go, int sortingOrder)
     {
         go.AddComponent<RectTransform>();
-        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasScaler>().minScale = minReadableScale;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         return canvas;

@@ -89,6 +89,15 @@ public class DrawListTests : EngineTest
     }
 
     [Fact]
+    public void OnTopItemsComeAfterEverythingEvenBehindIt()
+    {
+        Box("marker", 30f, new Material("marker") { drawOnTop = true });
+        Box("solid", 0f);
+        Box("near glass", -5f, new Material("glass") { alpha = 0.5f });
+        Assert.Equal(["solid", "near glass", "marker"], Drawn());
+    }
+
+    [Fact]
     public void EachMaterialSlotDrawsAndEmptySlotsDoNot()
     {
         var r = Box("box");

@@ -8,6 +8,7 @@ public class EaseTests
     [InlineData(Ease.OutSine, 0.5f, 0.70711f)]
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
     [InlineData(Ease.InOutSine, 0.25f, 0.14645f)]
+    [InlineData(Ease.InQuart, 0.5f, 0.0625f)]
     [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
     [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
     [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]

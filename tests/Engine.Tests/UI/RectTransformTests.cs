@@ -95,6 +95,14 @@ public class RectTransformTests : UITest
     public void ScalerModes(int w, int h, CanvasScaler.ScreenMatchMode mode, float match, float expected) =>
         Assert.Equal(expected, CanvasScaler.ComputeScale(new(w, h), new(1920, 1080), mode, match), 4);
 
+    [Theory]
+    [InlineData(500, 700, 0.45f)]       // portrait: held at the floor, the width overflows
+    [InlineData(800, 600, 0.45f)]
+    [InlineData(1280, 300, 300f / 1080f)] // a short window cannot go past its height
+    [InlineData(1920, 1080, 1f)]
+    public void ShrinkKeepsAReadableFloorWhileTheHeightAllows(int w, int h, float expected) =>
+        Assert.Equal(expected, CanvasScaler.ComputeScale(new(w, h), new(1920, 1080), CanvasScaler.ScreenMatchMode.Shrink, 0.5f, 0.45f), 4);
+
     internal static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.x, actual.x, 2);

@@ -204,7 +204,7 @@ public sealed class AIControlTests : BodyFixture
     }
 
     [Fact]
-    public void Standing_safe_with_no_fighter_within_20_it_moves_to_the_nearest_stand()
+    public void Standing_safe_with_no_fighter_within_20_it_heads_for_the_nearest_stand_out_from_under_it()
     {
         var platform = new GameObject("platform") { layer = GameLayers.Ground };
         platform.transform.position = new Vector3(4f, 2.5f, 0f);
@@ -216,7 +216,66 @@ public sealed class AIControlTests : BodyFixture
         var seen = new HashSet<string>();
         Assert.True(host.StepUntil(() => seen.Add(brain.state) is var _ && brain.state == "move aiming...", 300));
         Assert.DoesNotContain("attack", seen);
-        Assert.Equal(platform.transform.position, brain.targetPosition);
+        // The platform is over the fighter: it heads out past the platform's nearer end, not into its underside.
+        Assert.Equal(2.5f - AIRules.AroundMargin, brain.targetPosition.X, 3);
+        Assert.Equal(p.transform.position.Y, brain.targetPosition.Y, 1);
+    }
+
+    private static GameObject Platform(float x, float y, float width)
+    {
+        var platform = new GameObject("platform") { layer = GameLayers.Ground };
+        platform.transform.position = new Vector3(x, y, 0f);
+        platform.AddComponent<BoxCollider>().size = new Vector3(width, 0.5f, 2f);
+        return platform;
+    }
+
+    [Fact]
+    public void Over_a_fighter_below_its_platform_the_brain_goes_around_the_platform_instead_of_dashing_into_it()
+    {
+        Platform(0f, 4f, 3f);                     // x −1.5…1.5, top 4.25
+        var p = Fighter(1, 0.5f, 4.25f);
+        var target = Fighter(2, 0f);
+        var brain = Brain(p, 0.1f);
+        PlayBoth(p, brain);
+        target.Play();
+        Assert.True(RunUntilState(brain, "around the platform"));
+        Assert.Equal(1.5f + AIRules.AroundMargin, brain.targetPosition.X, 3); // out past the nearer end
+        Assert.True(brain.targetPosition.Y > 4.25f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 4f, 0f, 0f, 2.5f, 5f)]    // over the platform: out past the nearer end, a little up
+    [InlineData(-0.5f, 4f, 0f, 0f, -2.5f, 5f)]
+    [InlineData(2.6f, 5f, 0f, 0f, 2.6f, 0.5f)]  // beside it, the target under it: down to the target's height
+    [InlineData(-8f, 0f, 8f, 0f, -8f, 5.25f)]   // beside it, the target on its far side: up over it
+    public void Around_a_surface_the_way_leads_to_a_clear_line(float fx, float fy, float tx, float ty, float x, float y)
+    {
+        var wall = new Bounds(new Vector3(0f, 4f, 0f), new Vector3(3f, 0.5f, 2f)); // x −1.5…1.5, top 4.25
+        var to = AIRules.AroundSide(wall, new Vector3(fx, fy, 0f), new Vector3(tx, ty, 0f));
+        Assert.Equal(x, to.X, 3);
+        Assert.Equal(y, to.Y, 3);
+    }
+
+    [Fact]
+    public void The_tutorials_opponent_attacks_nobody_until_the_player_has_dashed()
+    {
+        var p = Fighter(1, -2f);
+        var learner = Fighter(0, 2f);
+        var brain = Brain(p, 0.1f);
+        brain.WaitForDashOf(learner);
+        PlayBoth(p, brain);
+        learner.Play();
+        var seen = new HashSet<string>();
+        host.StepUntil(() => !seen.Add(brain.state) && false, 60 * 5);
+        Assert.Contains("waiting for the player", seen);
+        Assert.DoesNotContain("attack", seen);
+        Assert.Equal(3f, p.DashRemaining, 1);
+
+        Assert.True(learner.StartAiming());
+        learner.OnAiming(new Vector3(0f, 0.5f, 0f));
+        learner.StartDash();
+        Assert.Null(brain.waitingForDashOf);
+        Assert.True(RunUntilState(brain, "attack"));
     }
 
     [Fact]

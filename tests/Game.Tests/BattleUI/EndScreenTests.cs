@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 using gameplay;
 using korvi;
 using korvi.adz;
@@ -7,51 +8,8 @@ using korvi.adz;
 namespace Game.Tests.BattleUI;
 
 /// <summary>The offers around a fight, with the rewarded-ad stand-in loaded and quick (half a second of video).</summary>
-public sealed class EndScreenTests : HudFixture
+public sealed class EndScreenTests : OfferFixture
 {
-    private readonly ServiceSettings _ads = new() { adInitSeconds = 0.1f, adLoadSeconds = 0.1f, adVideoSeconds = 0.5f, bidSeconds = 0.1f, desktopNotifications = false };
-
-    public EndScreenTests()
-    {
-        ServiceResources.Register();
-        ServiceSettings.Current = _ads;
-        Reachability.SkipCheck = true;
-        GamePlayManager.godmodeCount = 0;
-        new GameObject("adz").AddComponent<Adz>();
-        Assert.True(host.StepUntil(() => Adz.IsRewaredAdAvailable, 120));
-    }
-
-    public override void Dispose()
-    {
-        Reachability.SkipCheck = false;
-        GamePlayManager.godmodeCount = 0;
-        base.Dispose();
-    }
-
-    private static RewardedVideoOverlay video => Adz.Instance!.mediation.overlay!;
-
-    private static bool videoPlaying => Adz.Instance!.mediation.overlay is { playing: true };
-
-    private static UI_GodModePopup? godModePopup => EngineObject.FindObjectOfType<UI_GodModePopup>();
-
-    /// <summary>The scene set up as far as the god-mode offer.</summary>
-    private GamePlay ToTheOffer()
-    {
-        var gp = GamePlayScene.Build();
-        host.Step(30);
-        Assert.NotNull(godModePopup);
-        return gp;
-    }
-
-    /// <summary>The offer turned down and the fight on.</summary>
-    private GamePlay ToTheFight()
-    {
-        var gp = ToTheOffer();
-        Tap(Key.Escape);
-        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
-        return gp;
-    }
-
     /// <summary>The player's fighter thrown far off the stage on its last life; the retry screen follows.</summary>
     private void LoseLastLife(GamePlay gp)
     {
@@ -80,8 +38,8 @@ public sealed class EndScreenTests : HudFixture
     {
         if (ticket)
             SkipTicketManager.GetSkipTicket(2);
-        var rewardBar = new GameObject("InGameRewards");
         var gp = ToTheRetryScreen();
+        var rewardBar = hud.inGameRewards!.gameObject;
         var you = gp.YouPlayer!;
         Assert.False(rewardBar.activeSelf);       // out of the offer's way, and back afterwards
 
@@ -123,7 +81,7 @@ public sealed class EndScreenTests : HudFixture
         Assert.True(gp.isGameOver);
         Assert.False(retryScreen!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(GameUI.Instance!.settingScreen!.isOpen);
     }
 
     [Theory]
@@ -181,6 +139,28 @@ public sealed class EndScreenTests : HudFixture
     }
 
     [Fact]
+    public void GodModeBattlesBoughtBeforeABattleOutliveClosingTheGame()
+    {
+        var store = new SqliteKeyValueStore(dataDir);
+        PlayerPrefs.Store = store;
+        var gp = ToTheOffer();
+        var popup = godModePopup!;
+        Click(popup.GetComponentsInChildren<Button>()[0].gameObject);
+        Assert.True(host.StepUntil(() => !popup, 60 * 3));
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        Assert.True(gp.YouPlayer!.state.isGod);
+        Assert.Equal(UI_GodModePopup.godModeBattles - 1, GamePlayManager.godmodeCount);
+
+        store.Dispose();                          // the game is closed and started again
+        GamePlayManager.ResetConfiguration();
+        using var reopened = new SqliteKeyValueStore(dataDir);
+        PlayerPrefs.Store = reopened;
+        GamePlayManager.LoadGodModeCount();
+        Assert.Equal(UI_GodModePopup.godModeBattles - 1, GamePlayManager.godmodeCount);
+        PlayerPrefs.Store = new MemoryKeyValueStore();
+    }
+
+    [Fact]
     public void AnAdClosedEarlyLeavesTheGodModeOfferOpen()
     {
         var gp = ToTheOffer();
@@ -208,6 +188,33 @@ public sealed class EndScreenTests : HudFixture
         var shown = won ? popup._btns! : popup._protectPanel!;
         Assert.True(host.StepUntil(() => shown.activeSelf, 60 * 6));
         return popup;
+    }
+
+    [Fact]
+    public void TheBonusPanelSwellsByATenthAndBackAndTheWheelSwingsOnGameTime()
+    {
+        var popup = EndOfBattle(won: true);
+        var panel = popup._subRewardsPanelBonus!.transform;
+        var scales = new List<float>();
+        for (int f = 0; f < 60; f++)
+        {
+            host.Step();
+            scales.Add(panel.localScale.X);
+        }
+        Assert.InRange(scales.Max(), 1.095f, UI_RewardPopupOnBattleEnd.bonusPulseScale + 0.0001f);
+        Assert.True(scales.Min() < 1.01f);
+        int peak = scales.IndexOf(scales.Max());
+        int trough = scales.IndexOf(scales.Skip(peak).Take(30).Min(), peak);
+        Assert.InRange(trough - peak, 14, 16);   // back down in 0.25 s
+
+        var arrow = popup._bonusWheel!._arrow!;
+        Time.timeScale = 0f;
+        var stopped = arrow.anchoredPosition;
+        host.Step(10);
+        Assert.Equal(stopped, arrow.anchoredPosition);
+        Time.timeScale = 1f;
+        host.Step(2);
+        Assert.NotEqual(stopped, arrow.anchoredPosition);
     }
 
     [Theory]
@@ -240,7 +247,7 @@ public sealed class EndScreenTests : HudFixture
         if (bonus)
             Assert.Equal(UI_RewardPopupOnBattleEnd.CoinText(mult * baseCoins), popup._subRewardsPanelBonus!.GetComponentInChildren<Label>()!.text);
         Assert.Equal(0, SkipTicketManager.skipTicketCount);
-        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<GamePlayEndPlaceholder>() != null, 60 * 2));
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<gameplay.utils.UI_RankingScreen>() != null, 60 * 2));
     }
 
     [Fact]
@@ -257,6 +264,47 @@ public sealed class EndScreenTests : HudFixture
         Tap(Key.Escape);                          // the plain claim
         Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RankProtectionBoughtWithAnAdAlwaysLeavesAClaimButton(bool nextAdFails)
+    {
+        var popup = EndOfBattle(won: false);
+        int coins = CoinManager.totalCoins;
+        Click(popup._protectPanel!.GetComponentsInChildren<Button>()[0].gameObject);
+        host.Step(3);
+        Assert.True(videoPlaying);
+        _ads.adFailToLoad = nextAdFails;
+        Assert.True(host.StepUntil(() => popup._btns!.activeSelf, 60 * 5));
+        Assert.True(GamePlayManager.useRankProtection);
+        video.Close();                            // the player closes the finished video
+        bool bonus = popup._btnGetReward!.activeSelf;
+        Assert.NotEqual(bonus, popup._btnClaim!.activeSelf);
+        Assert.True(bonus || !popup._btnNoThanks!.activeSelf);
+        if (nextAdFails)
+            Assert.False(bonus);
+        host.Step(2);
+        Click(bonus ? popup._btnNoThanks! : popup._btnClaim);
+        Assert.True(popup._claimed, "the claim button did not take the click");
+        Assert.Equal(coins + GamePlayManager.battleCoinsAmount, CoinManager.totalCoins);
+        Assert.True(host.StepUntil(() => ScreenStack.top is gameplay.utils.UI_RankingScreen, 60 * 2));
+    }
+
+    [Fact]
+    public void TheAdBadgeNeverCoversTheTextOfItsButton()
+    {
+        var popup = EndOfBattle(won: true);
+        var button = popup._btnGetReward!.GetComponent<RectTransform>()!;
+        var label = button.GetComponentInChildren<Label>()!;
+        var badge = button.transform.children.Select(c => c.gameObject.GetComponent<RectTransform>()!).First(c => c.name == "ad");
+        Canvas.ForceUpdateCanvases();
+        _ = label.layout;
+        float textLeft = label.rectTransform.GetScreenBounds().center.X - label.layout.Size.X * ScreenScale(label) / 2f;
+        Assert.True(textLeft >= badge.GetScreenBounds().xMax, $"the text starts at {textLeft}, the badge ends at {badge.GetScreenBounds().xMax}; size {label.fontSizeUsed} {label.layout.Size} in {label.rectTransform.rect}");
+    }
+
+    private static float ScreenScale(Label label) => label.rectTransform.GetScreenBounds().width / label.rectTransform.rect.width;
 
     [Fact]
     public void TheCoinTextHasTheSpriteAndThousandsSeparators()

@@ -32,6 +32,18 @@ public sealed class FightFeedbackTests : HudFixture
         Assert.DoesNotContain(n, Shown());
     }
 
+    [Theory]
+    [InlineData(0.3f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.8f, 0.2f)]
+    [InlineData(1f, 0f)]
+    public void A_damage_number_fades_by_t_from_halfway(float t, float left)
+    {
+        var c = UI_DamageNumber.FadeColor(UI_DamageNumber.criticalColor, t);
+        Assert.Equal(left, c.a, 3);
+        Assert.Equal(UI_DamageNumber.criticalColor.g * left, c.g, 3);
+    }
+
     [Fact]
     public void Damage_numbers_are_reused_from_the_pool()
     {
@@ -85,14 +97,23 @@ public sealed class FightFeedbackTests : HudFixture
     }
 
     [Fact]
-    public void The_hint_shows_at_battle_start_until_the_first_press()
+    public void The_hint_shows_at_battle_start_until_the_player_has_dashed()
     {
-        Battle();
+        var gp = Battle();
         Assert.True(hud.isHintShown);
-        input.PointerPressed = true;
+        input.PointerPosition = new System.Numerics.Vector2(640, 360);
+        input.PointerPressed = true;                // a press without a drag has taught nothing yet
         host.Step();
         input.PointerPressed = false;
         host.Step();
+        Assert.True(hud.isHintShown);
+        input.PointerPressed = true;
+        host.Step();
+        input.PointerPosition = new System.Numerics.Vector2(400, 300);
+        host.Step(3);
+        input.PointerPressed = false;
+        host.Step();
+        Assert.True(gp.YouPlayer!.IsDashing || gp.YouPlayer.state.attackInfo.direction != System.Numerics.Vector3.Zero);
         Assert.False(hud.isHintShown);
     }
 }

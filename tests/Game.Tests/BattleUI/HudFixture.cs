@@ -51,6 +51,15 @@ public abstract class HudFixture : Fighters.FighterFixture
     protected UIPlayerLifePanel PanelOf(Player p) =>
         EngineObject.FindObjectsOfType<PlayerStatusUIController>().First(c => c._player == p)._lifePanel!;
 
+    /// <summary>A click on the middle of <paramref name="target"/>, pressed and released inside one frame.</summary>
+    protected void Click(GameObject target)
+    {
+        Canvas.ForceUpdateCanvases();
+        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
+        input.Tap(new System.Numerics.Vector2(b.x + b.width / 2, b.y + b.height / 2));
+        host.Step();
+    }
+
     protected void Tap(Key key)
     {
         input.Press(key);

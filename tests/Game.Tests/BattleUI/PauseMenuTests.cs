@@ -35,7 +35,7 @@ public sealed class PauseMenuTests : Flow.FlowFixture
     {
         var gm = ToTheBattle();
         Assert.True(host.StepUntil(() => GamePlay.Instance!.isPlay, 60 * 10));
-        var menu = EngineObject.FindObjectOfType<BattlePauseMenu>()!;
+        var menu = GameUI.Instance!.settingScreen!;
         Tap(Key.Escape);
         Assert.True(menu.isOpen);
         Assert.True(gm.isGamePaused);
@@ -49,7 +49,7 @@ public sealed class PauseMenuTests : Flow.FlowFixture
     {
         ToTheBattle();
         Tap(Key.Escape);
-        Assert.False(EngineObject.FindObjectOfType<BattlePauseMenu>()!.isOpen);
+        Assert.False(GameUI.Instance!.settingScreen!.isOpen);
         Assert.Equal(1f, Time.timeScale);
     }
 }

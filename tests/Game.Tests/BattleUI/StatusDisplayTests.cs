@@ -24,6 +24,57 @@ public sealed class StatusDisplayTests : HudFixture
     }
 
     [Fact]
+    public void The_edge_icon_is_the_fighters_character_in_the_fighters_colour()
+    {
+        var gp = Battle();
+        foreach (var p in gp.players)
+        {
+            var icon = BarOf(p)._characterIcon!.transform.children[0].gameObject.GetComponent<Image>()!;
+            Assert.Equal(Character.tintedCharacterName, p.character!.name);
+            Assert.Same(p.character.iconSprite2, icon.sprite);
+            Assert.Equal(p.color, icon.color);
+        }
+    }
+
+    [Theory]
+    [InlineData("Stickman", true)]
+    [InlineData("Ninja", false)]
+    [InlineData("Knight", false)]
+    public void Only_the_stickman_icon_takes_the_fighters_colour(string name, bool tinted)
+    {
+        var c = new Character { name = name };
+        var red = new Color(1f, 0.2f, 0.2f);
+        var (sprite, color) = c.HpBarIcon(red);
+        Assert.Same(tinted ? c.iconSprite2 : c.iconSprite, sprite);
+        Assert.Equal(tinted ? red : Color.white, color);
+    }
+
+    [Fact]
+    public void Every_fighter_colour_gives_hearts_icon_and_bar_that_read_against_their_plates()
+    {
+        var colours = PlayerColorManager.playerColors.Select(c => c.color).Concat(SO_GamePlaySetting.shared.AI_Colors)
+            .Append(SO_GamePlaySetting.shared.youColor).Append(Color.black).Distinct().ToList();
+        foreach (var colour in colours)
+        {
+            var panel = UIPlayerLifePanel.PF_LifePanel.Instantiate<UIPlayerLifePanel>();
+            panel.SetLifeColor(colour);
+            var plate = panel._panel!.color;
+            foreach (var heart in panel.LifeImages)
+            {
+                var inner = heart.transform.children[0].gameObject.GetComponent<Image>()!.color;
+                Assert.True(HudContrast.Contrast(inner, plate) >= HudContrast.MinContrast, $"heart of {colour} on {plate}");
+            }
+            Assert.True(HudContrast.Contrast(panel._avatarImage!.color, UIPlayerLifePanel.discColor) >= HudContrast.MinContrast, $"icon of {colour}");
+
+            var bar = UI_PlayerHPBar.pf_hpBar.Instantiate<UI_PlayerHPBar>();
+            bar.SetColor(colour);
+            Assert.True(HudContrast.Contrast(bar._greenBar!.color, HudKit.PanelDark) >= HudContrast.MinContrast, $"bar of {colour}");
+            EngineObject.Destroy(panel.gameObject);
+            EngineObject.Destroy(bar.gameObject);
+        }
+    }
+
+    [Fact]
     public void The_red_part_trails_a_hit_and_catches_up()
     {
         var you = Battle().YouPlayer!;
@@ -75,6 +126,58 @@ public sealed class StatusDisplayTests : HudFixture
         Assert.False(you.IsOut);
         Assert.True(bar.isBarShown || bar.isMarkShown);
         Assert.True(bar.isNameShown || bar.isMarkShown);   // the player's name for 5 s after a respawn
+    }
+
+    [Fact]
+    public void A_revive_while_the_HUD_is_hidden_shows_the_name_once_the_bar_is_back()
+    {
+        var you = Battle().YouPlayer!;
+        var bar = BarOf(you);
+        host.Run(6f);   // the battle-start name has gone
+        Assert.False(bar.isNameShown);
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string text)
+        {
+            if (level != LogLevel.Info)
+                warnings.Add(text);
+        }
+        Log.LineWritten += OnLine;
+        try
+        {
+            hud.HPBarContainer!.gameObject.SetActive(false);
+            you.OnRespawn();
+            host.Step();
+            hud.HPBarContainer.gameObject.SetActive(true);
+            host.Step(2);
+        }
+        finally
+        {
+            Log.LineWritten -= OnLine;
+        }
+        Assert.Empty(warnings);
+        Assert.True(bar.isNameShown || bar.isMarkShown);
+    }
+
+    [Theory]
+    [InlineData("<color=red>Zoë</color>")]
+    [InlineData("<b>big</b><size=300%>name")]
+    [InlineData("<sprite=0> coin")]
+    public void A_stored_name_with_tags_is_drawn_as_it_stands(string stored)
+    {
+        PlayerPrefs.SetString(gameplay.player.PlayerInfo.key_name, stored);
+        var bar = BarOf(Battle().YouPlayer!);
+        host.Step(2);
+        // The name and each of its shadow copies draw every character, tags included, in one size and colour.
+        var labels = bar._nameText!.transform.parent!.gameObject.GetComponentsInChildren<Label>(true);
+        Assert.Equal(6, labels.Count);
+        foreach (var label in labels)
+        {
+            Assert.Equal(stored, label.text);
+            var glyphs = label.layout.Glyphs.ToArray();
+            Assert.Equal(stored.Replace(" ", ""), string.Concat(glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint))));
+            Assert.Empty(label.layout.Sprites.ToArray());
+            Assert.All(glyphs, g => Assert.False(g.Bold));
+        }
     }
 
     [Fact]

@@ -221,4 +221,20 @@ public sealed class KnockBackTests : BodyFixture
         q.GotDamage(Vector3.UnitX, 2f, 0f, false, 0); // lands at about x = 9
         Assert.False(q.IsBlowOut);
     }
+
+    // A one-way platform is passed through from below and the sides, so only its top can stop a blow.
+    [Theory]
+    [InlineData(0f, 0.6f, 0.8f, 2.3f, 4f, 4f, true)]         // platform above: met from below
+    [InlineData(0f, 1f, 0.1f, 6f, 1.5f, 4f, true)]           // platform to the side: met on its end
+    [InlineData(-9.5f, -0.6f, -0.8f, -9.5f, 4f, 3f, false)]  // standing on it, blown down onto its top
+    public void A_one_way_platform_stops_a_final_blow_only_from_above(float x, float dirX, float dirY, float platX, float platTop, float platWidth, bool blownOut)
+    {
+        StageTemplates.CreatePlatform(new GameObject("platforms").transform, "platform", (platX, platTop, platWidth));
+        var p = Finishable(x, x == platX ? platTop : 0f);
+        p.state.lifes = 1;
+        p.GotDamage(new Vector3(dirX, dirY, 0f), 9001f, 0f, false, 0);
+        Assert.Equal(blownOut, p.IsBlowOut);
+        host.Step();
+        Assert.Equal(blownOut ? GamePlay.finalBlowTimeScale : 1f, Time.timeScale);   // the last blow's slow motion
+    }
 }

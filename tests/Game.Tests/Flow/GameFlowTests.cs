@@ -23,6 +23,14 @@ public class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void StartUpLoadsTheGodModeBattlesLeft()
+    {
+        PlayerPrefs.SetInt(GamePlayManager.key_godmodeCount, 2);
+        Launch();
+        Assert.Equal(2, GamePlayManager.godmodeCount);
+    }
+
+    [Fact]
     public void AfterTheTutorialARankedBattleHasFourFightersAndKeepsItsNames()
     {
         var gm = Launch();

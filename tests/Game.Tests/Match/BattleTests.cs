@@ -128,8 +128,8 @@ public sealed class BattleTests : ProgressionFixture
         Assert.True(host.StepUntil(() => popup._protectPanel!.activeSelf, 60 * 5));   // at most 2.5 s of waiting for an ad
         int coins = CoinManager.totalCoins;
         popup.OnNoProtect();
-        host.Run(0.2f);
-        EngineObject.FindObjectOfType<GamePlayEndPlaceholder>()!.Continue();
+        Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<gameplay.utils.UI_RankingScreen>() != null, 60));
+        host.Step(2);
         Assert.NotEqual(rankPoints, RankManager.youRankPoints);
         // A loss without protection pays nothing; the ranking is stored.
         Assert.Equal(coins, CoinManager.totalCoins);

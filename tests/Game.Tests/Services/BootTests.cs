@@ -92,6 +92,17 @@ public class BootTests : ServiceFixture
     }
 
     [Fact]
+    public void AnAdServiceThatNeverStartsCostsTheAdsNotTheStart()
+    {
+        settings.adInitSeconds = 1e30f;
+        BootGame();
+        Assert.True(host.StepUntil(() => inGameInit, 60 * (int)(Boot.adTimeout + 5)), string.Join("\n", logLines.Select(l => l.text)));
+        Assert.False(Adz.ready);
+        Assert.True(Logged($"[boot] ads not ready after {Boot.adTimeout} s"));
+        Assert.False(gameplay.RewardedOffers.canTake);
+    }
+
+    [Fact]
     public void NothingStartsBeforeTheNetworkIsThere()
     {
         network.Status = NetworkReachability.NotReachable;

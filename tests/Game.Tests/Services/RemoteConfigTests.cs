@@ -86,6 +86,35 @@ public class RemoteConfigTests : ServiceFixture
     }
 
     [Fact]
+    public async Task AnAddressThatNeverAnswersIsLoggedAsATimeout()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var accepted = silent.AcceptTcpClientAsync();
+        settings.remoteConfigUrl = $"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}/config.json";
+        settings.remoteConfigTimeoutSeconds = 0.2f;
+
+        StartAnalytics(frames: 1);
+        StepUntilAnswered(() => Logged("[remote config] fetch failed"));
+        Assert.True(Logged("timed out"), string.Join("\n", logLines.Select(l => l.text)));
+        Assert.False(Logged("unknown error"));
+        AssertDefaults();
+        (await accepted).Dispose();
+    }
+
+    [Fact]
+    public async Task AFileOverTheCapIsNotReadAndKeepsTheDefaults()
+    {
+        WriteRemoteFile("""{ "skill_gacha_price": 1800, "padding": "%" }""".Replace("%", new string('x', RemoteConfigSources.maxBytes)));
+        StartAnalytics();
+        AssertDefaults();
+        Assert.True(Logged($"larger than {RemoteConfigSources.maxBytes / 1024} KiB"));
+
+        WriteRemoteFile("\uFEFF" + """{ "skill_gacha_price": 1800 }""");
+        Assert.Equal("{ \"skill_gacha_price\": 1800 }", await new FileRemoteConfigSource(settings.remoteConfigFile).FetchTextAsync());
+    }
+
+    [Fact]
     public async Task ValuesComeFromAWebAddress()
     {
         int port = FreePort();

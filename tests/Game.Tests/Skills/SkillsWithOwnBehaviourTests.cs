@@ -56,7 +56,14 @@ public sealed class SkillsWithOwnBehaviourTests : SkillFixture
         host.Step(5);
         Assert.Equal(0f, a.rb.velocity.X, 3);
 
-        host.Run(6.5f);
+        var sheen = a.playerCharacter.GetMaterial(2)!;
+        float before = sheen.alpha;
+        host.Run(0.25f);
+        Assert.Equal(Skill_SteelTitan.sheenAlpha * Skill_SteelTitan.fadeSpeed * 0.25f, sheen.alpha - before, 1);
+        host.Run(1.25f);
+        Assert.Equal(Skill_SteelTitan.sheenAlpha, sheen.alpha);
+
+        host.Run(5f);
         Assert.Equal((1f, 1f, 1f), (a.state.damage_mult, a.state.weight_mult, a.state.blow_mult));
         Assert.False(steel);
     }

@@ -145,4 +145,20 @@ public class BattleCameraTests : StageFixture
         public bool Equals(int a, int b) => Math.Abs(a - b) <= tolerance;
         public int GetHashCode(int v) => 0;
     }
+
+    [Theory]
+    [InlineData(500, 700)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 300)]
+    [InlineData(1920, 1080)]
+    public void Every_window_shape_sees_at_least_the_width_and_height_of_the_field_that_16_9_shows(int w, int h)
+    {
+        float aspect = w / (float)h;
+        static float Tan(float fov) => MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+        float fov = GameCameraManager.FieldOfViewFor(aspect);
+        float lens = GameCameraManager.LensFieldOfView;
+        Assert.True(Tan(fov) >= Tan(lens) - 1e-5f);                                                  // height
+        Assert.True(Tan(fov) * aspect >= Tan(lens) * GameCameraManager.DesignAspect - 1e-4f);        // width
+    }
 }

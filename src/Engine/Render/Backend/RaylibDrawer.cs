@@ -99,10 +99,19 @@ internal sealed unsafe class RaylibDrawer
         var camRight = RaylibSpace.ToRaylib(cam.transform.right);
         var camUp = RaylibSpace.ToRaylib(cam.transform.up);
         var blend = BlendMode.Alpha;
-        bool depthWrites = true;
+        bool depthWrites = true, depthTest = true;
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var item = ref list[i];
+            if (item.material.drawOnTop == depthTest)
+            {
+                Rlgl.DrawRenderBatchActive();
+                depthTest = !item.material.drawOnTop;
+                if (depthTest)
+                    Rlgl.EnableDepthTest();
+                else
+                    Rlgl.DisableDepthTest();
+            }
             var mode = item.material.renderMode == RenderMode.Additive ? BlendMode.Additive : BlendMode.Alpha;
             if (mode != blend)
             {
@@ -135,6 +144,7 @@ internal sealed unsafe class RaylibDrawer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
         Raylib.EndBlendMode();
         Raylib.EndMode3D();
     }

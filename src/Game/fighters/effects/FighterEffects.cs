@@ -156,6 +156,21 @@ public static class FighterEffects
         EngineObject.Destroy(root, 5f);
     });
 
+    /// <summary>A stat upgrade in the lobby: green sparks rising around the fighter.</summary>
+    public static readonly Template eff_statUp = new("eff_StatUp", root =>
+    {
+        var ps = EffectParts.Burst(root.transform, "stat up sparks", EffectParts.Additive("stat up sparks"), 40, 1.2f);
+        ps.shape = ParticleShape.Cone;
+        ps.coneAngle = 30f;
+        ps.transform.forward = Vector3.UnitY;
+        ps.startSpeed = new MinMax(2f, 5f);
+        ps.startLifetime = new MinMax(0.6f, 1.1f);
+        ps.startSize = new MinMax(0.12f, 0.25f);
+        ps.startColor = new ColorRange(new Color(0.3f, 1f, 0.45f), new Color(0.85f, 1f, 0.5f));
+        ps.sizeOverLifetime = new Vector2(1f, 0.2f);
+        ps.alphaOverLifetime = new Vector2(1f, 0f);
+    });
+
     /// <summary>The god-mode look, a child of the god-mode object: a golden shell and rising sparks around the fighter.</summary>
     public static GameObject BuildGodModeVisual(Transform parent)
     {

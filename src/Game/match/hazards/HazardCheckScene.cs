@@ -18,7 +18,7 @@ public static class HazardCheckScene
     {
         Rng.Seed(7);
         GamePlayManager.isTutorial = false;
-        GamePlayManager.godmodeCount = 1; // the player's fighter lasts while the hazards are watched
+        GamePlayManager.godmodeCount++; // the player's fighter lasts while the hazards are watched; the battle takes this one back
         GamePlayManager.hasAI = false;
         GamePlayManager.play_mode = GamePlayManager.PlayMode.FreePlay;
         // Built as league 1 so that the generator adds no traps of its own; the ones below are placed by hand.

@@ -68,7 +68,7 @@ public sealed class LocalRemoteConfig
             if (t.IsCompletedSuccessfully)
                 Finish(t.Result, "", done, source.description);
             else
-                Finish(null, source.description + ": " + Describe(t.Exception?.InnerException), done);
+                Finish(null, source.description + ": " + (t.IsCanceled ? "timed out" : Describe(t.Exception?.InnerException)), done);
         }), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return done.Task;
     }

@@ -12,7 +12,7 @@ public interface IRemoteConfigSource
     Task<string> FetchTextAsync();
 }
 
-/// <summary>A JSON file in the data folder.</summary>
+/// <summary>A JSON file in the data folder, of at most <see cref="RemoteConfigSources.maxBytes"/>.</summary>
 public sealed class FileRemoteConfigSource(string fileName) : IRemoteConfigSource
 {
     public string description => "file " + fileName;
@@ -23,9 +23,15 @@ public sealed class FileRemoteConfigSource(string fileName) : IRemoteConfigSourc
         try
         {
             var path = JsonFile.PathOf(fileName);
-            return File.Exists(path)
-                ? Task.FromResult(File.ReadAllText(path))
-                : Task.FromException<string>(new FileNotFoundException("no remote values file", fileName));
+            if (!File.Exists(path))
+                return Task.FromException<string>(new FileNotFoundException("no remote values file", fileName));
+            // Read no more than the cap allows, so a huge file costs nothing but a log line.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[RemoteConfigSources.maxBytes + 1];
+            int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            return read > RemoteConfigSources.maxBytes
+                ? Task.FromException<string>(new InvalidDataException($"larger than {RemoteConfigSources.maxBytes / 1024} KiB"))
+                : Task.FromResult(System.Text.Encoding.UTF8.GetString(buffer, 0, read).TrimStart('\uFEFF'));
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
@@ -37,8 +43,6 @@ public sealed class FileRemoteConfigSource(string fileName) : IRemoteConfigSourc
 /// <summary>An HTTP GET of an http or https address, with a short timeout and a small size limit.</summary>
 public sealed class HttpRemoteConfigSource : IRemoteConfigSource
 {
-    public const int maxResponseBytes = 64 * 1024;
-
     private readonly Uri _address;
     private readonly TimeSpan _timeout;
 
@@ -58,13 +62,16 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource
 
     public async Task<string> FetchTextAsync()
     {
-        using var client = new HttpClient { Timeout = _timeout, MaxResponseContentBufferSize = maxResponseBytes };
+        using var client = new HttpClient { Timeout = _timeout, MaxResponseContentBufferSize = RemoteConfigSources.maxBytes };
         return await client.GetStringAsync(_address).ConfigureAwait(false);
     }
 }
 
 public static class RemoteConfigSources
 {
+    /// <summary>The most a source may deliver, from a file or an address: remote values are a few short keys.</summary>
+    public const int maxBytes = 64 * 1024;
+
     /// <summary>The address in the settings when one is set, else the file; null when the address is not usable.</summary>
     public static IRemoteConfigSource? FromSettings()
     {

@@ -87,7 +87,7 @@ public static class LocalNotifications
 
     private static NotificationSchedule Load()
     {
-        var loaded = JsonFile.Read<NotificationSchedule>(fileName) ?? new NotificationSchedule();
+        var loaded = JsonFile.ReadSave<NotificationSchedule>(fileName) ?? new NotificationSchedule();
         loaded.pending ??= new List<ScheduledNotification>();
         loaded.pending.RemoveAll(n => n == null);
         if (loaded.nextId < 1)

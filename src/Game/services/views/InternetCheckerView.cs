@@ -10,11 +10,11 @@ namespace korvi;
 /// </summary>
 public sealed class InternetCheckerView : Behaviour
 {
-    public const string checkingText = "正在检查网络连接…";
-    public const string errorTitle = "网络连接失败";
-    public const string errorText = "无法连接到网络，请检查网络连接后重试。";
-    public const string retryText = "重试";
-    public const string offlineNote = "想离线游玩？用 --offline 启动游戏，或在 services.json 中设置 \"skipConnectivityCheck\": true，即可跳过网络检查。";
+    public const string checkingText = "正在检查网络连接… / Checking the connection…";
+    public const string errorTitle = "网络连接失败 / No connection";
+    public const string errorText = "无法连接到网络，请检查网络连接后重试。\nNo network. Check the connection and try again.";
+    public const string retryText = "重试 / Retry";
+    public const string offlineNote = "想离线游玩？用 --offline 启动游戏，或在 services.json 中设置 \"skipConnectivityCheck\": true，即可跳过网络检查。\nTo play offline, start the game with --offline or set \"skipConnectivityCheck\": true in services.json.";
 
     /// <summary>Real seconds before the checking badge starts to show.</summary>
     public const float badgeDelay = 0.4f;
@@ -41,12 +41,12 @@ public sealed class InternetCheckerView : Behaviour
 
     private static CanvasGroup Badge(RectTransform root)
     {
-        var badge = UIKit.Element(root, "checking", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 40), new(520, 76));
+        var badge = UIKit.Element(root, "checking", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 40), new(820, 76));
         UIKit.Rounded(badge, new Color(0.06f, 0.08f, 0.16f, 0.72f), 38).raycastTarget = false;
         var ring = UIKit.Picture(UIKit.Element(badge, "spinner", new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), new(44, 0), new(48, 48)),
             GameIcons.ring, new Color(0.55f, 0.8f, 1f));
         ring.raycastTarget = false;
-        ring.gameObject.AddComponent<Spinner>();
+        AddRotation.Add(ring.gameObject, new Vector3(0, 0, -300f), unscaledTime: true);
         var text = UIKit.Text(badge, "text", checkingText, 32, TextAnchor.MiddleLeft, new Color(0.92f, 0.95f, 1f));
         UIKit.Stretch(text.rectTransform, new(84, 0), new(-16, 0));
         return badge.gameObject.AddComponent<CanvasGroup>();
@@ -57,21 +57,21 @@ public sealed class InternetCheckerView : Behaviour
         var popup = UIKit.Fill(root, "popup");
         UIKit.Rounded(popup, new Color(0.02f, 0.03f, 0.08f, 0.6f), 0);        // dims and catches touches behind
 
-        var panel = UIKit.Element(popup, "panel", new(0.5f, 0.5f), Vector2.Zero, new(900, 640));
+        var panel = UIKit.Element(popup, "panel", new(0.5f, 0.5f), Vector2.Zero, new(1100, 720));
         UIKit.Rounded(panel, new Color(0.17f, 0.19f, 0.3f, 0.98f), 40);
 
         // Positions from the panel's top: icon, title, text, button, note.
         UIKit.Picture(UIKit.Element(panel, "icon", new(0.5f, 1), new(0, -50), new(130, 130)), GameIcons.noWifi, new Color(0.95f, 0.5f, 0.38f));
         Line(panel, "title", errorTitle, 60, -230, 80, Color.white);
-        Line(panel, "text", errorText, 36, -305, 60, new Color(0.8f, 0.84f, 0.94f));
+        Line(panel, "text", errorText, 34, -320, 100, new Color(0.8f, 0.84f, 0.94f));
 
-        var button = UIKit.Element(panel, "retry", new(0.5f, 1), new(0, -375), new(320, 100));
+        var button = UIKit.Element(panel, "retry", new(0.5f, 1), new(0, -400), new(360, 100));
         UIKit.Rounded(button, new Color(0.22f, 0.72f, 0.38f), 50);
         UIKit.Text(button, "text", retryText, 46, TextAnchor.MiddleCenter);
         retry = UIKit.Clickable(button, checker.OnRetry);
 
-        var note = Line(panel, "offline note", offlineNote, 26, -560, 90, new Color(0.6f, 0.65f, 0.78f));
-        note.rectTransform.sizeDelta = new Vector2(-120, 90);
+        var note = Line(panel, "offline note", offlineNote, 26, -620, 120, new Color(0.6f, 0.65f, 0.78f));
+        note.rectTransform.sizeDelta = new Vector2(-120, 120);
         return popup.gameObject;
     }
 

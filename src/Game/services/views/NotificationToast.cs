@@ -63,7 +63,9 @@ public sealed class NotificationToast : Behaviour
     {
         while (_waiting.Count > 0)
         {
-            current = _text.text = _waiting.Dequeue();
+            current = _waiting.Dequeue();
+            // Notification texts carry opponent names: shown as they stand.
+            _text.SetLiteral(current);
             _panel.gameObject.SetActive(true);
             yield return Slide(-margin);
             yield return new WaitForSecondsRealtime(holdSeconds);

@@ -12,7 +12,9 @@ namespace korvi;
 /// </summary>
 public sealed class RewardedVideoView : Behaviour
 {
-    public const string earnedText = "已获得奖励";
+    public const string earnedText = "已获得奖励 / Reward earned";
+    public const string adTag = "广告 / Ad";
+    public const string captionText = "拉弓、弹射、击飞对手，称霸竞技场！\nPull, fling and knock them out: rule the arena!";
 
     private static readonly Color quietClose = new(0f, 0f, 0f, 0.55f);
     private static readonly Color loudClose = new(1f, 0.8f, 0.2f);
@@ -28,7 +30,7 @@ public sealed class RewardedVideoView : Behaviour
     private bool _showsEarned;
     private Tween? _pulse;
 
-    public static string CountdownText(int seconds) => "奖励将在 " + seconds + " 秒后发放";
+    public static string CountdownText(int seconds) => "奖励将在 " + seconds + " 秒后发放 / Reward in " + seconds + " s";
 
     /// <summary>The button in the corner that ends the video.</summary>
     public Button closeButton => _close;
@@ -57,13 +59,17 @@ public sealed class RewardedVideoView : Behaviour
         AdVideoScene.Build(stage);
         Title(stage);
 
-        var pill = UIKit.Element(root, "countdown", new(0, 1), new(0, 1), new(0, 1), new(36, -36), new(600, 84));
+        var pill = UIKit.Element(root, "countdown", new(0, 1), new(0, 1), new(0, 1), new(36, -36), new(860, 84));
         UIKit.Rounded(pill, new Color(0f, 0f, 0f, 0.55f), 42);
-        var tag = UIKit.Element(pill, "ad tag", new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(14, 0), new(92, 56));
+        var tag = UIKit.Element(pill, "ad tag", new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(14, 0), new(170, 56));
         UIKit.Rounded(tag, new Color(1f, 0.8f, 0.2f), 14);
-        UIKit.Text(tag, "text", "广告", 34, TextAnchor.MiddleCenter, new Color(0.2f, 0.14f, 0.02f));
+        UIKit.Text(tag, "text", adTag, 32, TextAnchor.MiddleCenter, new Color(0.2f, 0.14f, 0.02f));
         view._countdown = UIKit.Text(pill, "text", "", 38, TextAnchor.MiddleLeft);
-        UIKit.Stretch(view._countdown.rectTransform, new(126, 0), new(-20, 0));
+        UIKit.Stretch(view._countdown.rectTransform, new(200, 0), new(-20, 0));
+        view._countdown.wrap = false;
+        view._countdown.enableAutoSizing = true;
+        view._countdown.fontSizeMin = 24f;
+        view._countdown.fontSizeMax = 38f;
 
         var close = UIKit.Element(root, "close", new(1, 1), new(1, 1), new(0.5f, 0.5f), new(-84, -78), new(96, 96));
         close.gameObject.AddComponent<Image>().sprite = GameIcons.disc;
@@ -89,17 +95,17 @@ public sealed class RewardedVideoView : Behaviour
         UIKit.Text(title, "shadow", "Slingfall", 150, TextAnchor.MiddleCenter, new Color(0.1f, 0.18f, 0.45f, 0.6f))
             .rectTransform.anchoredPosition = new Vector2(6, -8);
         UIKit.Text(title, "text", "Slingfall", 150, TextAnchor.MiddleCenter);
-        title.transform.DOScale(1.05f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(title);
-        var caption = UIKit.Element(stage, "caption", new(0.5f, 0.5f), new(0, 170), new(1040, 96));
-        UIKit.Rounded(caption, new Color(0.06f, 0.16f, 0.45f, 0.55f), 48);
-        UIKit.Text(caption, "text", "拉弓、弹射、击飞对手，称霸竞技场！", 54, TextAnchor.MiddleCenter, new Color(1f, 0.96f, 0.7f));
+        AddScaleTo.Pulse(title.gameObject, 1f, 1.05f, 0.7f);
+        var caption = UIKit.Element(stage, "caption", new(0.5f, 0.5f), new(0, 150), new(1240, 150));
+        UIKit.Rounded(caption, new Color(0.06f, 0.16f, 0.45f, 0.55f), 60);
+        UIKit.Text(caption, "text", captionText, 50, TextAnchor.MiddleCenter, new Color(1f, 0.96f, 0.7f));
         foreach (var g in stage.gameObject.GetComponentsInChildren<Graphic>(true))
             g.raycastTarget = g.gameObject == stage.gameObject;
     }
 
     private static GameObject Banner(RectTransform root)
     {
-        var banner = UIKit.Element(root, "reward banner", new(0.5f, 0.5f), new(0, -400), new(600, 130));
+        var banner = UIKit.Element(root, "reward banner", new(0.5f, 0.5f), new(0, -400), new(820, 130));
         UIKit.Rounded(banner, new Color(0.16f, 0.62f, 0.3f, 0.95f), 65).raycastTarget = false;
         var disc = UIKit.Element(banner, "tick", new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(18, 0), new(96, 96));
         UIKit.Picture(disc, GameIcons.disc).raycastTarget = false;

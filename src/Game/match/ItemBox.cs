@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace gameplay;
+
+/// <summary>
+/// A box on one platform that drops in when the battle scene starts and breaks open after a few hits by
+/// the player's fighter (3 to 5), showing its item's rarity colour and raising <see cref="onGotItem"/>.
+/// A box with nothing to give is hidden at its start.
+/// </summary>
+public sealed class ItemBox : Behaviour, IDamage
+{
+    public const string itemBoxTag = "ItemBox";
+    /// <summary>How far above its place the box starts its drop.</summary>
+    public const float dropHeight = 1f;
+    public const float dropTime = 0.5f;
+    public const float punchTime = 0.25f;
+    public const int punchVibrato = 100;
+    public const float punchElasticity = 1f;
+    public static readonly Vector3 punchScale = new(1.1f, 1.1f, 1.1f);
+    public static readonly Vector3 lidOpenEuler = new(145f, 0f, 0f);
+    /// <summary>Seconds the open box stays before it goes.</summary>
+    public const float openTime = 1f;
+
+    /// <summary>A box opened; the match controller and the HUD's item notice listen.</summary>
+    public static event Action<ItemBox_Item>? onGotItem;
+
+    public HurtBox? _hurtBox;
+    public GameObject? _box;
+    public Transform? _boxTop;
+    public GameObject? _particle;
+    public Color[] _rarityColors = [];
+    public ItemBox_Item? item;
+    public int hitCountMin = 3;
+    public int hitCountMax = 5;
+    public float dropBoxDelay = 0.5f;
+
+    public bool _isOpen;
+    public int _hitCount;
+
+    public bool isOpen => _isOpen;
+    public int hitsLeft => _hitCount;
+
+    protected override void Start()
+    {
+        _particle?.SetActive(false);
+        _hitCount = Rng.Range(hitCountMin, hitCountMax + 1);
+        item?.Init();
+        if (item == null || item.isNull)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        StartCoroutine(DropIn());
+    }
+
+    private IEnumerator DropIn()
+    {
+        ShowBox(false);
+        if (_box != null)
+        {
+            var p = _box.transform.localPosition;
+            _box.transform.localPosition = new Vector3(p.X, p.Y + dropHeight, p.Z);
+        }
+        yield return new WaitForSeconds(dropBoxDelay);
+        ShowBox(true);
+        _box?.transform.DOLocalMoveY(0f, dropTime).SetEase(Ease.OutBounce);
+    }
+
+    private void ShowBox(bool show)
+    {
+        _hurtBox?.gameObject.SetActive(show);
+        _box?.SetActive(show);
+    }
+
+    /// <summary>A hit through the hurt box: only the player's fighter (id 0) counts; −1 once the box is open.</summary>
+    public float GotDamage(float atkPoint, int attackerID)
+    {
+        if (_isOpen)
+            return -1f;
+        if (attackerID != 0)
+            return 0f;
+        _hitCount--;
+        if (_hitCount <= 0)
+            OpenNow();
+        if (_box != null)
+        {
+            Tweens.Kill(_box.transform, complete: true);
+            _box.transform.DOPunchScale(punchScale, punchTime, punchVibrato, punchElasticity);
+        }
+        return atkPoint;
+    }
+
+    /// <summary>The full hit of <see cref="IDamage"/> does nothing here; hits come through the hurt box.</summary>
+    public float GotDamage(Vector3 attackDir, float atkPoint, float atkImpact, bool isCritical, int attackerID) => atkPoint;
+
+    /// <summary>Opens the box at once, without hits.</summary>
+    public void GotItem()
+    {
+        if (!_isOpen)
+            OpenNow();
+    }
+
+    private void OpenNow()
+    {
+        _hurtBox?.gameObject.SetActive(false);
+        _isOpen = true;
+        StartCoroutine(Open());
+    }
+
+    private IEnumerator Open()
+    {
+        if (item != null)
+        {
+            int r = item.rarity - 1;
+            if (r >= 0 && r < _rarityColors.Length)
+                item.color = _rarityColors[r];
+        }
+        if (_particle != null)
+        {
+            var c = item?.color ?? Color.white;
+            foreach (var ps in _particle.GetComponentsInChildren<ParticleSystem>(true))
+                ps.startColor = c;
+            _particle.SetActive(true);
+        }
+        if (_boxTop != null)
+            _boxTop.localRotation = Quat.Euler(lidOpenEuler);
+        if (item != null)
+            onGotItem?.Invoke(item);
+        yield return new WaitForSeconds(openTime);
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+
+namespace korvi.utilz;
+
+/// <summary>
+/// Turns a model with the pointer and lets it coast to a stop: a press on the model (its collider, or
+/// its UI element) starts the drag; sideways drags turn it about the up axis, up and down drags about
+/// the right axis. For the head-item and fighter previews.
+/// </summary>
+public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>How fast the coasting speed falls, per second.</summary>
+    public const float coastSlowdown = 3f;
+
+    public float rotationSpeed = 2f;
+    public Vector3 _mouseReference;
+    public bool _isRotating;
+    public float _rotationSpeed;
+    public Vector3 _offset;
+
+    private Collider? _collider;
+
+    public static RotateOnDrag Add(GameObject go, float rotationSpeed = 2f) =>
+        MotionTime.Add<RotateOnDrag>(go, r => r.rotationSpeed = rotationSpeed);
+
+    protected override void Awake() => _collider = GetComponent<Collider>();
+
+    public void OnPointerDown(PointerEventData eventData) => BeginDrag();
+
+    public void OnPointerUp(PointerEventData eventData) => _isRotating = false;
+
+    protected override void Update()
+    {
+        if (_collider != null && Input.GetMouseButtonDown(0) && PointerOnCollider(_collider))
+            BeginDrag();
+        if (Input.GetMouseButtonDown(0))
+            return;
+
+        float dt = Time.deltaTime;
+        var pointer = new Vector3(Input.mousePosition, 0f);
+        if (Input.GetMouseButton(0) && _isRotating)
+        {
+            _offset = pointer - _mouseReference;
+            _rotationSpeed = rotationSpeed;
+            Turn(_offset, _rotationSpeed * dt);
+            _mouseReference = pointer;
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            if (_isRotating)
+                _offset = pointer - _mouseReference;
+            _isRotating = false;
+        }
+
+        if (!_isRotating && _rotationSpeed > 0f)
+        {
+            _rotationSpeed = MathF.Max(0f, _rotationSpeed - coastSlowdown * dt);
+            Turn(_offset, _rotationSpeed * dt);
+        }
+    }
+
+    private void BeginDrag()
+    {
+        _isRotating = true;
+        _mouseReference = new Vector3(Input.mousePosition, 0f);
+    }
+
+    private void Turn(Vector3 offset, float scale)
+    {
+        transform.rotation = Quat.AngleAxis(-offset.X * scale, Vector3.UnitY) * transform.rotation;
+        transform.rotation = Quat.AngleAxis(offset.Y * scale, Vector3.UnitX) * transform.rotation;
+    }
+
+    // The stage is flat, so the pointer's ray meets the model where it crosses the model's depth.
+    private static bool PointerOnCollider(Collider collider)
+    {
+        var cam = Camera.main;
+        if (cam == null)
+            return false;
+        var (origin, direction) = cam.ScreenPointToRay(Input.mousePosition);
+        if (MathF.Abs(direction.Z) < 1e-5f)
+            return false;
+        float depth = collider.transform.position.Z;
+        var point = origin + direction * ((depth - origin.Z) / direction.Z);
+        var b = collider.bounds;
+        return point.X >= b.min.X && point.X <= b.max.X && point.Y >= b.min.Y && point.Y <= b.max.Y;
+    }
+}

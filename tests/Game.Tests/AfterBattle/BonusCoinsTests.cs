@@ -1,0 +1,58 @@
+using Engine;
+using gameplay;
+
+namespace Game.Tests.AfterBattle;
+
+/// <summary>The bonus-coin lines at game over.</summary>
+public sealed class BonusCoinsTests : AfterBattleFixture
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWinShowsTheBonusesItPaidAndALossShowsNone(bool won)
+    {
+        var gp = EndBattle(won, points: won ? 30 : -15);
+        host.Step();
+        var lines = EngineObject.FindObjectOfType<UI_DisplayBattleBonusCoins>()!;
+        Assert.Equal(gp.bonusCoins_combo > 0, lines._combo!.activeSelf);
+        Assert.Equal(gp.bonusCoins_playtime > 0, lines._playtime!.activeSelf);
+        Assert.Equal(won, gp.bonusCoins_playtime > 0);
+        if (won)
+            Assert.Equal(UI_DisplayBattleBonusCoins.BonusText(gp.bonusCoins_playtime), lines.txtPlaytimeCoins!.text);
+    }
+
+    [Fact]
+    public void TheBonusTextHasTheCoinAndAPlus() => Assert.Equal("<sprite index=0>+12", UI_DisplayBattleBonusCoins.BonusText(12));
+}
+
+/// <summary>The pickup effect of an item box.</summary>
+public sealed class GetItemBoxTests : AfterBattleFixture
+{
+    [Fact]
+    public void APickedUpItemFliesItsColourToTheTopAndStaysUntilGameOver()
+    {
+        GamePlayManager.play_mode = GamePlayManager.PlayMode.Ranked;
+        var gp = GamePlayScene.Build();
+        host.Step(30);
+        Tap(Key.Escape);
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        var effect = EngineObject.FindObjectOfType<UI_GetItemBox>()!;
+        Assert.False(effect.isFlying || effect.isSoulShown);
+
+        var box = ItemBoxTemplate.pf_itemBox.Instantiate(new System.Numerics.Vector3(1f, 30f, 0f), System.Numerics.Quaternion.Identity).GetComponent<ItemBox>()!;
+        host.Step();
+        box.GotItem();
+        host.Step();
+        Assert.True(effect.isFlying);
+        Assert.Same(box.item, effect._item);
+        Assert.Equal(box.item!.color, effect._glowColor!.color);
+        Assert.Contains(logLines, l => l.text == "get item " + box.item.rarity);
+        host.Run(UI_GetItemBox.flySeconds + 0.1f);
+        Assert.False(effect.isFlying);
+        Assert.True(effect.isSoulShown);
+        Assert.Equal(box.item.color, effect._iconSoul!.color);
+
+        gp.debug_win();
+        Assert.False(effect.isSoulShown);
+    }
+}
