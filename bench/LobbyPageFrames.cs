@@ -6,9 +6,9 @@ using korvi.utilz;
 namespace Bench;
 
 /// <summary>
-/// Plain timing run of the lobby's three pages in the pages' check scene, headless from a fresh install:
-/// for each page, the frame of the tab press (is the page up and laid out after that one frame, and how
-/// long did it take), then its steady frames (bytes allocated per frame after a warm-up).
+/// Plain timing run of the lobby's three pages in the real lobby scene, headless, from an install past
+/// its tutorials: for each tab press, is the page up after that one frame and how long did the frame
+/// take, then the page's steady frames (bytes allocated per frame after a warm-up).
 /// </summary>
 public static class LobbyPageFrames
 {
@@ -27,17 +27,25 @@ public static class LobbyPageFrames
         Resources.Clear();
         ContentRegistry.Register();
         korvi.ServiceResources.Register();
+        GameManager.InitData();
         SkillManager.tutorialPassed = true;
         StatManager.tutorialPassed = true;
         var host = new HeadlessHost(FrameTime);
-        LobbyPagesCheckScene.Build();
-        host.Step(10);
+        var lobby = LobbyScene.Build();
+        host.Step(120);
         using var types = sampleTypes ? new AllocationTypes() : null;
-        var pages = EngineObject.FindObjectsOfType<UIScreen>(true).Where(p => p is LobbySkill or LobbyStats or LobbyShop).OrderBy(p => p.GetType().Name);
-        foreach (var page in pages)
+        (UIScreen? page, Action press)[] tabs =
+        [
+            (lobby._skillSetupScreen, lobby.OnPressSkill),
+            (lobby._statsUpgradeScreen, lobby.OnPressStats),
+            (lobby._shopScreen, lobby.OnPressShop),
+        ];
+        foreach (var (page, press) in tabs)
         {
+            if (page == null)
+                continue;
             long start = Stopwatch.GetTimestamp();
-            page.Show();
+            press();
             host.Step();
             var open = Stopwatch.GetElapsedTime(start);
             string name = page.GetType().Name;
@@ -58,6 +66,12 @@ public static class LobbyPageFrames
             }
             types?.End();
             Console.WriteLine($"{name}: bytes allocated per steady frame: {(double)bytes / Frames:F2} (frames that allocated: {allocating} of {Frames}, most in one frame: {worst})");
+            page.Close();
+            host.Step(2);
+            start = Stopwatch.GetTimestamp();
+            press();
+            host.Step();
+            Console.WriteLine($"{name}: opened again, up after 1 frame: {page.isOpen && ScreenStack.top == page}, that frame took {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms");
             page.Close();
             host.Step(2);
         }

@@ -65,6 +65,7 @@ public static class Program
             void Start()
             {
                 prepared.GetAwaiter().GetResult();
+                gameplay.GameStartup.CreateGameWideObjects();
                 if (options.Bot)
                 {
                     gameplay.PlayerBot.DriveEveryBattle();

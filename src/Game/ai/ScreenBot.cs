@@ -22,6 +22,10 @@ public sealed class ScreenBot : Behaviour
     public float m_LobbyChance = 0.125f;
     /// <summary>Real seconds the bot stays in the lobby with no screen open before it presses Play.</summary>
     public float m_LobbyWait = 3f;
+    /// <summary>Chance that, after the lobby wait, the bot opens a page (skills, stats or shop) rather than playing.</summary>
+    public float m_PageChance = 0.6f;
+    /// <summary>Pages the bot visits at most between two battles.</summary>
+    public int m_PagesPerVisit = 2;
 
     private static ScreenBot? _instance;
     private Random _random = new(1);
@@ -29,6 +33,7 @@ public sealed class ScreenBot : Behaviour
     private float _answerAt;
     private bool _rewardsButtonSeen;
     private float _lobbyPlayAt = -1f;
+    private int _pagesThisVisit;
 
     /// <summary>From now on the bot answers every screen (the game's --bot flag, the harness).</summary>
     public static void AnswerEveryScreen(int seed = 1)
@@ -71,7 +76,7 @@ public sealed class ScreenBot : Behaviour
     // The simulated video: wait for the reward, then close it.
     private static bool FinishVideo()
     {
-        var video = FindObjectOfType<RewardedVideoOverlay>();
+        var video = Adz.Instance ? Adz.Instance!.mediation.overlay : null;   // no search each frame
         if (video == null || !video.playing)
             return false;
         if (video.secondsLeft <= 0f)
@@ -92,11 +97,17 @@ public sealed class ScreenBot : Behaviour
         _rewardsButtonSeen = shown;
     }
 
-    // In the lobby with nothing open: a short look around, then the next ranked battle.
+    // In the lobby with nothing open: a short look around, a page or two now and then, then the next ranked battle.
     private void PlayFromLobby()
     {
         var lobby = GameLobby.Instance;
-        if (lobby == null || !lobby || lobby.state != GameLobby.State.Lobby)
+        if (lobby == null || !lobby)
+        {
+            _pagesThisVisit = 0;
+            _lobbyPlayAt = -1f;
+            return;
+        }
+        if (lobby.state != GameLobby.State.Lobby)
         {
             _lobbyPlayAt = -1f;
             return;
@@ -106,6 +117,18 @@ public sealed class ScreenBot : Behaviour
         else if (Time.unscaledTime >= _lobbyPlayAt)
         {
             _lobbyPlayAt = -1f;
+            if (_pagesThisVisit < m_PagesPerVisit && _random.NextDouble() < m_PageChance)
+            {
+                _pagesThisVisit++;
+                switch (_random.Next(3))
+                {
+                    case 0: lobby.OnPressSkill(); break;
+                    case 1: lobby.OnPressStats(); break;
+                    default: lobby.OnPressShop(); break;
+                }
+                return;
+            }
+            _pagesThisVisit = 0;
             lobby.OnPressPlay();
         }
     }

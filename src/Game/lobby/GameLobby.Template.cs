@@ -34,6 +34,7 @@ public sealed partial class GameLobby
     public Button? _statsTab;
     public Button? _skillTab;
     public Button? _shopTab;
+    public UI_ShopBubbleInfo? _shopBubble;
     public Button? _avatarButton;
     public Button? _giftButton;
     public UI_CoinPanel? _coinPanel;
@@ -117,6 +118,7 @@ public sealed partial class GameLobby
         lobby._statsTab = LobbyKit.Button(tabs, "stats tab", statsText, centre, Vector2.Zero, tabSize, LobbyKit.Secondary, lobby.OnPressStats);
         lobby._skillTab = LobbyKit.Button(tabs, "skill tab", skillText, centre, Vector2.Zero, tabSize, LobbyKit.Secondary, lobby.OnPressSkill);
         lobby._shopTab = LobbyKit.Button(tabs, "shop tab", shopText, centre, Vector2.Zero, tabSize, LobbyKit.Secondary, lobby.OnPressShop);
+        lobby._shopBubble = UI_ShopBubbleInfo.Create(lobby._shopTab.GetComponent<RectTransform>()!);
     }
 
     private static void BuildPlayButtons(GameLobby lobby, RectTransform root)

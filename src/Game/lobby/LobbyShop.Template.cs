@@ -4,8 +4,8 @@ using korvi.utilz;
 
 namespace gameplay;
 
-// The shop over a see-through ground: the two tabs at the top; the item pages (or the colour picker) on
-// the left, the selected item's texts and buttons on the right, and the lobby fighter between them.
+// The shop over a see-through ground: the selected item's texts and buttons on the left, the tabs and
+// the item pages (or the colour picker) on the right, and the lobby fighter (left of the middle) between.
 public sealed partial class LobbyShop
 {
     private const float Margin = 40f;
@@ -13,9 +13,9 @@ public sealed partial class LobbyShop
     private const float BoxSpacing = 16f;
     private const int Columns = 3;
     private static readonly Vector2 TabSize = new(300, 84);
-    private static readonly Vector2 LeftSize = new(780, 780);
-    private static readonly Vector2 RightSize = new(640, 780);
-    private static readonly Vector2 ActionSize = new(560, 110);
+    private static readonly Vector2 ItemsSize = new(700, 780);
+    private static readonly Vector2 InfoSize = new(520, 780);
+    private static readonly Vector2 ActionSize = new(460, 104);
     private static readonly Vector2 ArrowSize = new(100, 100);
     private static readonly float PageWidth = Columns * UI_ShopEqmBox.size.X + (Columns - 1) * BoxSpacing;
 
@@ -29,12 +29,13 @@ public sealed partial class LobbyShop
         shop._sfxRemove = GameSounds.Remove;
         shop._sfxGetItem = GameSounds.GetItem;
 
-        var tabs = UIKit.Element(content, "tabs", new Vector2(0f, 1f), new Vector2(Margin, -24), new Vector2(2 * TabSize.X + 20f, TabSize.Y));
+        var topRight = new Vector2(1f, 1f);
+        var tabs = UIKit.Element(content, "tabs", topRight, new Vector2(-Margin, -24), new Vector2(2 * TabSize.X + 20f, TabSize.Y));
         shop._tab = tabs.gameObject.AddComponent<ToggleGroup>();
         shop._tabEqm = Tab(tabs, shop._tab, "items tab", tabEqmText, 0f, shop.GotoEqmSelection);
         shop._tabColor = Tab(tabs, shop._tab, "colours tab", tabColorText, TabSize.X + 20f, shop.GotoColorSelection);
 
-        var left = LobbyKit.CardAt(content, "items", new Vector2(0f, 1f), new Vector2(Margin, PanelTop), LeftSize);
+        var left = LobbyKit.CardAt(content, "items", topRight, new Vector2(-Margin, PanelTop), ItemsSize);
         shop._eqmSelection = left.gameObject;
         shop._pageContainer = UIKit.Element(left, "pages", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(PageWidth, PageWidth));
         shop._btnPrev = ArrowButton(left, "previous", -1f, shop.PrevPage);
@@ -43,23 +44,22 @@ public sealed partial class LobbyShop
         shop._txtPage = UIKit.Text(page, "text", "1/1", 40f, TextAnchor.MiddleCenter, LobbyKit.TextDim);
         UIKit.Stretch(shop._txtPage.rectTransform, Vector2.Zero, Vector2.Zero);
 
-        shop._colorSelection = UI_ColorSelection.Create(content, new Vector2(Margin, PanelTop), LeftSize);
+        shop._colorSelection = UI_ColorSelection.Create(content, topRight, new Vector2(-Margin, PanelTop), ItemsSize);
         UIKit.Rounded(shop._colorSelection.GetComponent<RectTransform>()!, LobbyKit.Card, 28f);
         shop._colorSelection.transform.SetSiblingIndex(left.transform.GetSiblingIndex() + 1);
         shop._colorSelection.gameObject.SetActive(false);
 
-        var right = LobbyKit.CardAt(content, "item info", new Vector2(1f, 1f), new Vector2(-Margin, PanelTop), RightSize);
+        var right = LobbyKit.CardAt(content, "item info", new Vector2(0f, 1f), new Vector2(Margin, PanelTop), InfoSize);
         shop._infoPanel = right.gameObject;
         shop._txtEqmName = LobbyKit.Line(right, "name", "", 52f, -60f, 70f, LobbyKit.Gold);
-        shop._txtEqmDesc = LobbyKit.Line(right, "description", "", 32f, -180f, 150f, LobbyKit.Text);
-        var skill = UIKit.Element(right, "skill", new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(RightSize.X - 60f, 150));
+        shop._txtEqmDesc = LobbyKit.Line(right, "description", "", 32f, -190f, 170f, LobbyKit.Text);
+        var skill = UIKit.Element(right, "skill", new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(InfoSize.X - 50f, 150));
         UIKit.Rounded(skill, LobbyKit.CardLight, 24f);
-        shop._skillIcon = UI_SkillIcon.Create(skill, "skill icon", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(120, 120), () => { });
-        shop._skillIcon.button!.interactable = false;
-        var skillName = UIKit.Element(skill, "skill name", new Vector2(0f, 1f), new Vector2(170, -20), new Vector2(380, 60));
+        shop._skillIcon = UI_SkillIcon.Create(skill, "skill icon", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(120, 120));
+        var skillName = UIKit.Element(skill, "skill name", new Vector2(0f, 1f), new Vector2(160, -20), new Vector2(300, 60));
         shop._txtSkillName = UIKit.Text(skillName, "text", "", 40f, TextAnchor.MiddleLeft, LobbyKit.Text);
         UIKit.Stretch(shop._txtSkillName.rectTransform, Vector2.Zero, Vector2.Zero);
-        var skillLv = UIKit.Element(skill, "skill level", new Vector2(0f, 1f), new Vector2(170, -80), new Vector2(380, 50));
+        var skillLv = UIKit.Element(skill, "skill level", new Vector2(0f, 1f), new Vector2(160, -80), new Vector2(300, 50));
         shop._txtSkillLv = UIKit.Text(skillLv, "text", "", 34f, TextAnchor.MiddleLeft, LobbyKit.Gold);
         UIKit.Stretch(shop._txtSkillLv.rectTransform, Vector2.Zero, Vector2.Zero);
         shop._skillPanel = skill.gameObject;
@@ -68,7 +68,7 @@ public sealed partial class LobbyShop
         var get = shop._btnGet_Ad.GetComponent<RectTransform>()!;
         var free = UIKit.Fill(get, "free sign");
         UIKit.Rounded(free, LobbyKit.Primary, ActionSize.Y * 0.5f).raycastTarget = false;
-        UIKit.Stretch(UIKit.Text(free, "text", getFreeText, 40f, TextAnchor.MiddleCenter, LobbyKit.Text).rectTransform, Vector2.Zero, Vector2.Zero);
+        UIKit.Stretch(UIKit.Text(free, "text", getFreeText, 38f, TextAnchor.MiddleCenter, LobbyKit.Text).rectTransform, Vector2.Zero, Vector2.Zero);
         shop._lbBtnFree = free.gameObject;
         shop._btnEquip = Action(right, "equip", equipText, LobbyKit.Primary, shop.OnClick_Equip);
         shop._btnUnequip = Action(right, "remove", unequipText, LobbyKit.Danger, shop.OnClick_UnEquip);

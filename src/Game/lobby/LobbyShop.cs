@@ -136,7 +136,8 @@ public sealed partial class LobbyShop : UIScreen
     /// <summary>The item id of slot <paramref name="slot"/> (0-based) on page <paramref name="page"/> (1-based).</summary>
     public static int ItemIdAt(int page, int slot) => slotsPerPage * (page - 1) + slot + Equipment.firstID;
 
-    protected override void Start() => EnsurePages();
+    // The first page is made with the lobby, so the first tab press only shows it.
+    protected override void Awake() => EnsurePages();
 
     private void EnsurePages()
     {
@@ -214,7 +215,6 @@ public sealed partial class LobbyShop : UIScreen
         if (_fighter != null)
             _fighter.transform.forward = _pForward;
         _fighter = null;
-        _colorSelection?.gameObject.SetActive(false);
         GameLobby.Instance?.UpdatePlayerEqm();
         if (firstEqmState == 1)
         {
@@ -223,13 +223,12 @@ public sealed partial class LobbyShop : UIScreen
         }
     }
 
-    // The clip that shows how the head item's skill is fired.
-    private static void ShowEquipmentTutorial()
+    // The clip that shows how the head item's skill is fired, over the lobby (the shop's own parent).
+    private void ShowEquipmentTutorial()
     {
-        if (GameUI.Instance != null)
-            GameUI.Instance.ShowSkillEqmTutorial(null);
-        else
-            Log.Info("[lobby] no tutorial clip \"" + GameUI.path_skillEqmTutorial + "\" here yet");
+        string path = GameUI.path_skillEqmTutorial;
+        var template = Resources.Has(path) ? Resources.Load<Template>(path) : null;
+        UIScreen.Open<TutorialScreen>(template, transform.parent ?? transform, null, "tutorial clip \"" + path + "\"");
     }
 
     public void GotoEqmSelection()

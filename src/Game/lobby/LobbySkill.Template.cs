@@ -22,8 +22,7 @@ public sealed partial class LobbySkill
         var root = go.AddComponent<RectTransform>();
         UIKit.Stretch(root, Vector2.Zero, Vector2.Zero);
         var page = go.AddComponent<LobbySkill>();
-        var content = LobbyKit.Page(root, titleText, page.OnPressBack, out var back);
-        page._btnBack = back;
+        var content = LobbyKit.Page(root, titleText, page.OnPressBack, out _);
         page.pf_skillGachaResultScreen = SkillGachaResultScreen.pf_skillGachaResultScreen;
 
         var view = UIKit.Element(content, "skills", new Vector2(0f, 1f), new Vector2(Margin, -Margin), new Vector2(GridWidth, PanelSize.Y));
@@ -76,11 +75,11 @@ public sealed partial class LobbySkill
 
         spinY += SpinSize.Y + SpinGap;
         page._btnSpin = LobbyKit.Button(panel, "spin", spinText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Primary, () => page.OnSpin(false));
-        var cost = UIKit.Element(page._btnSpin.GetComponent<RectTransform>()!, "cost", new Vector2(1f, 0.5f), new Vector2(-100, 0), new Vector2(170, 60));
+        var cost = UIKit.Element(page._btnSpin.GetComponent<RectTransform>()!, "cost", new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(170, 60));
         UIKit.Rounded(cost, HudKit.PanelDark, 30f).raycastTarget = false;
         page._txtSpinCost = LobbyKit.WithCoin(UIKit.Text(cost, "text", "", 32f, TextAnchor.MiddleCenter, LobbyKit.Gold));
         UIKit.Stretch(page._txtSpinCost.rectTransform, Vector2.Zero, Vector2.Zero);
-        ShiftLabel(page._btnSpin, new Vector2(-150, 0));
+        ShiftLabel(page._btnSpin, new Vector2(-196, 0));
 
         page._skillUpSummary = UI_SkillUpSummaryScreen.pf_summary.Instantiate(root.transform).GetComponent<UI_SkillUpSummaryScreen>();
         page._skillUpSummary!.gameObject.SetActive(false);

@@ -45,7 +45,6 @@ public sealed partial class LobbySkill : UIScreen
     public Button? _btnSpin;
     public Button? _btnSpinAd;
     public Button? _btnSpinFree;
-    public Button? _btnBack;
     public SkillGachaTutorial? _tutorial;
     public int _currentGachaPrice;
     public readonly List<UI_SkillBox> _boxList = [];
@@ -58,6 +57,7 @@ public sealed partial class LobbySkill : UIScreen
     private Coroutine? _adButton;
     private readonly WaitForSeconds _adCheckDelay = new(adCheckSeconds);
     private int _lastSpinFrame = -1;
+    private SkillData? _boxesFor;
     private bool _adPending;
 
     protected override bool reused => true;
@@ -91,6 +91,9 @@ public sealed partial class LobbySkill : UIScreen
         + "保底 / Guaranteed: " + odds.guaranteed.ToString(CultureInfo.InvariantCulture) + " × R2+ (R3 " + Percent(odds.guaranteedRarity3) + ")";
 
     public static string FreeSpinText(int remain) => remain.ToString(CultureInfo.InvariantCulture);
+
+    // The boxes are made with the lobby, so the first tab press only refreshes them.
+    protected override void Awake() => UpdateSkillBoxs();
 
     protected override void OnShow()
     {
@@ -148,11 +151,16 @@ public sealed partial class LobbySkill : UIScreen
     public void UpdateSkillBoxs()
     {
         Log.Info("UpdateSkillBoxs");
-        if (_boxList.Count > 0)
+        if (_boxList.Count > 0 && _boxesFor == SkillManager.skillData)
         {
             UpdateAllSkillBoxData();
             return;
         }
+        // A catalogue loaded again (a wipe) has new entries: the boxes are made anew for it.
+        foreach (var old in _boxList)
+            Destroy(old.gameObject);
+        _boxList.Clear();
+        _boxesFor = SkillManager.skillData;
         if (_skillGrid == null)
             return;
         var list = SkillManager.skillList;

@@ -4,8 +4,8 @@ using korvi.utilz;
 
 namespace gameplay;
 
-// The result screen: a dark ground, the turning glow behind the ten places, the common cards and, above
-// them, the rare ones; the hint at the bottom.
+// The result screen: a dark ground, the turning glow, the common cards and, above them, the rare ones
+// (their places come from PlaceAt); the hint at the bottom.
 public sealed partial class SkillGachaResultScreen
 {
     public static readonly Vector2 CardSize = new(230, 290);
@@ -22,10 +22,6 @@ public sealed partial class SkillGachaResultScreen
         UIKit.Picture(glow, GameIcons.star, LobbyKit.GachaGlow).raycastTarget = false;
         screen._bgGlowEffect = glow;
 
-        var places = UIKit.Fill(root, "places");
-        for (int i = 0; i < SkillManager.drawsPerSpin; i++)
-            UIKit.Element(places, "place " + i, new Vector2(0.5f, 0.5f), PlaceAt(i), CardSize);
-        screen._gridGroup = places;
         screen._cardContainer = UIKit.Fill(root, "cards");
         screen._cardContainer2 = UIKit.Fill(root, "rare cards");
 

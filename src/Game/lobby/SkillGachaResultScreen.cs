@@ -29,10 +29,8 @@ public sealed partial class SkillGachaResultScreen : UIScreen
     public const float ignoreInputSeconds = 1f;
     public const float closeDelay = 0.2f;
 
-    public Template? pf_skillCard;
     public RectTransform? _cardContainer;
     public RectTransform? _cardContainer2;
-    public RectTransform? _gridGroup;
     public RectTransform? _bgGlowEffect;
     public GameObject? _hint;
     public float _glowRotSpd = 1f;

@@ -15,6 +15,7 @@ public sealed class StatsUpgradeTutorial : Behaviour
 
     public UI_StatUpgradeBar? _attackStatBar;
     public Button? btn_back;
+    public GameObject? _hand;
 
     public bool isRunning => isActiveAndEnabled;
 
@@ -23,6 +24,7 @@ public sealed class StatsUpgradeTutorial : Behaviour
     private IEnumerator Run()
     {
         btn_back?.gameObject.SetActive(false);
+        _hand?.SetActive(true);
         yield return new WaitForEndOfFrame();
         StatManager.tutorialPassed = false;
         int lv = StatManager.lvAttack;
@@ -35,22 +37,26 @@ public sealed class StatsUpgradeTutorial : Behaviour
     public void PassTutorial()
     {
         StatManager.tutorialPassed = true;
+        _hand?.SetActive(false);
         gameObject.SetActive(false);
         btn_back?.gameObject.SetActive(true);
     }
 
-    /// <summary>The hint beside the attack bar's upgrade button; it does not catch the pointer.</summary>
-    public static StatsUpgradeTutorial Create(RectTransform page, UI_StatUpgradeBar attack, Button back, Vector2 hintAt)
+    /// <summary>The hint under the bars (its top-right corner at <paramref name="hintAt"/>) and a hand pointing at the attack bar's button; neither catches the pointer.</summary>
+    public static StatsUpgradeTutorial Create(RectTransform page, UI_StatUpgradeBar attack, Button back, Vector2 hintAt, float width)
     {
         var rt = UIKit.Fill(page, "tutorial");
         var tutorial = rt.gameObject.AddComponent<StatsUpgradeTutorial>();
         tutorial._attackStatBar = attack;
         tutorial.btn_back = back;
-        var hint = UIKit.Element(rt, "hint", new Vector2(0f, 1f), hintAt + new Vector2(0, 30), new Vector2(640, 130));
-        HudKit.OutlinedText(hint, "text", hintText, 40f, TextAnchor.MiddleLeft, LobbyKit.Gold, 3f);
-        var hand = UIKit.Element(rt, "hand", new Vector2(0f, 1f), hintAt + new Vector2(-100, 0), new Vector2(80, 80));
+        var hint = UIKit.Element(rt, "hint", new Vector2(1f, 1f), hintAt, new Vector2(width, 80));
+        HudKit.OutlinedText(hint, "text", hintText, 40f, TextAnchor.MiddleCenter, LobbyKit.Gold, 3f);
+        var button = attack.button!.GetComponent<RectTransform>()!;
+        var hand = UIKit.Element(button, "tutorial hand", new Vector2(0f, 0.5f), new Vector2(-100, 0), new Vector2(90, 90));
         HudKit.Img(hand, LobbyKit.Gold, HudKit.hand).raycastTarget = false;
-        AddScaleTo.Beat(hand.gameObject, 1.18f, 1.6f);
+        AddScaleTo.Pulse(hand.gameObject, 1f, 1.15f, 0.4f);
+        hand.gameObject.SetActive(false);
+        tutorial._hand = hand.gameObject;
         rt.gameObject.SetActive(false);
         return tutorial;
     }

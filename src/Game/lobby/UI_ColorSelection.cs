@@ -129,12 +129,12 @@ public sealed class UI_ColorSelection : Behaviour
     }
 
     /// <summary>
-    /// A picker of <paramref name="size"/> whose top-left corner sits at <paramref name="position"/>: the
-    /// grid of every colour record, and under it the set, ad and coin buttons.
+    /// A picker of <paramref name="size"/> whose corner at <paramref name="anchor"/> sits at <paramref name="position"/>:
+    /// the grid of every colour record, and under it the set, ad and coin buttons.
     /// </summary>
-    public static UI_ColorSelection Create(RectTransform parent, Vector2 position, Vector2 size)
+    public static UI_ColorSelection Create(RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = UIKit.Element(parent, "color selection", new Vector2(0f, 1f), position, size);
+        var rt = UIKit.Element(parent, "color selection", anchor, position, size);
         var picker = rt.gameObject.AddComponent<UI_ColorSelection>();
         picker._sfxSetColor = GameSounds.SetColor;
         float gridWidth = Columns * UI_ColorSelectionBox.size.X + (Columns - 1) * Spacing;

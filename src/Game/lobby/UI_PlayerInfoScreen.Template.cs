@@ -72,7 +72,7 @@ public sealed partial class UI_PlayerInfoScreen
         grid.childAlignment = TextAnchor.UpperCenter;
 
         LobbyKit.Line(colours, "title", coloursText, LobbyKit.BodySize * 1.2f, -50f, 60f, LobbyKit.Text);
-        screen._colorSelection = UI_ColorSelection.Create(colours, new Vector2(20, -100), new Vector2(cardSize.X - 40, cardSize.Y - 130));
+        screen._colorSelection = UI_ColorSelection.Create(colours, new Vector2(0f, 1f), new Vector2(20, -100), new Vector2(cardSize.X - 40, cardSize.Y - 130));
         go.SetActive(false);
     });
 

@@ -82,6 +82,9 @@ public sealed class UI_SkillBox : Behaviour
             return;
         var info = _info;
         _card?.SetNew(info.isNew);
+        // New copies that reach a higher level (once the cap is raised) show the LvUp mark until the skill is equipped.
+        if (_oldCount >= 0 && SkillInfo.CalculateLevel(info.count) > SkillInfo.CalculateLevel(_oldCount))
+            _card?.SetLvUp(true);
         _oldLv = info.lv;
         _oldCount = info.count;
         _oldPow = info.power;

@@ -29,7 +29,8 @@ public sealed class UI_SkillIcon : Behaviour
             _icon.color = color;
     }
 
-    public static UI_SkillIcon Create(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>A slot icon; with <paramref name="onClick"/> it is also a button.</summary>
+    public static UI_SkillIcon Create(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
     {
         var rt = UIKit.Element(parent, name, anchor, position, size);
         var slot = rt.gameObject.AddComponent<UI_SkillIcon>();
@@ -40,7 +41,8 @@ public sealed class UI_SkillIcon : Behaviour
         slot._icon = UIKit.Picture(icon, GameIcons.disc);
         slot._icon.raycastTarget = false;
         slot._icon.preserveAspect = true;
-        slot.button = UIKit.Clickable(rt, onClick);
+        if (onClick != null)
+            slot.button = UIKit.Clickable(rt, onClick);
         return slot;
     }
 }

@@ -206,10 +206,10 @@ public sealed class UI_StatUpgradeBar : Behaviour
 
     public bool isFlashing => _flash != null;
 
-    /// <summary>A bar card of <paramref name="size"/> whose top-left corner sits at <paramref name="position"/>.</summary>
-    public static UI_StatUpgradeBar Create(RectTransform parent, Stat stat, Sprite icon, string info, Vector2 position, Vector2 size)
+    /// <summary>A bar card of <paramref name="size"/> whose corner at <paramref name="anchor"/> sits at <paramref name="position"/>.</summary>
+    public static UI_StatUpgradeBar Create(RectTransform parent, Stat stat, Sprite icon, string info, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rt = UIKit.Element(parent, stat + " bar", new Vector2(0f, 1f), position, size);
+        var rt = UIKit.Element(parent, stat + " bar", anchor, position, size);
         var bar = rt.gameObject.AddComponent<UI_StatUpgradeBar>();
         bar.stat = stat;
         bar.icon = icon;
@@ -232,7 +232,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
         bar.txt_next_lv = Text(panel, "next level", "LV2", 36f, new Vector2(530, -156), new Vector2(120, 50), LobbyKit.Gold);
 
         Text(panel, "training title", trainingText, 26f, new Vector2(200, -222), new Vector2(200, 36), LobbyKit.TextDim);
-        bar._trainingProcBar = LobbyKit.Bar(panel, "training", new Vector2(0f, 1f), new Vector2(400, -224), new Vector2(360, 32), LobbyKit.TextGood);
+        bar._trainingProcBar = LobbyKit.Bar(panel, "training", new Vector2(0f, 1f), new Vector2(400, -220), new Vector2(220, 32), LobbyKit.TextGood);
 
         var up = LobbyKit.Button(panel, "upgrade", CostText(0), new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(330, 100), LobbyKit.Primary, bar.OnPressUpgrade, 44f);
         bar.button = up;

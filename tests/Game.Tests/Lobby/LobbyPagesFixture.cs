@@ -32,6 +32,7 @@ public abstract class LobbyPagesFixture : Fighters.FighterFixture
         SkipTicketManager.ResetCache();
         CoinManager.onNotEnoughCoins = () => notEnoughCoins++;
         fighter = Fighter(Vector3.Zero);
+        fighter.SetColor(UI_ColorSelection.StoredColor(), true); // as the lobby dresses its fighter
         lobby = new GameObject("lobby").AddComponent<GameLobby>();
         lobby._player = fighter;
         canvas = UIKit.MakeCanvas(new GameObject("lobby canvas"), GamePlayUI.sortingOrder).rectTransform;
@@ -41,6 +42,7 @@ public abstract class LobbyPagesFixture : Fighters.FighterFixture
     {
         CoinManager.onNotEnoughCoins = null;
         Reachability.SkipCheck = false;
+        UI_ShopBubbleInfo.lastTopLeague = -1;
         base.Dispose();
     }
 

@@ -157,11 +157,18 @@ public sealed class LobbyShopTests : LobbyPagesFixture
         Click(_shop._btnEquip!);
         Assert.Equal(1, LobbyShop.firstEqmState);
         _shop.Close();
+        host.Step();
         Assert.Equal(2, LobbyShop.firstEqmState);
-        Assert.Equal(1, logLines.Count(l => l.text.Contains(GameUI.path_skillEqmTutorial)));
+        var clip = Assert.Single(EngineObject.FindObjectsOfType<TutorialScreen>());
+        Assert.Equal(TutorialScreen.Lesson.HeadItemSkill, clip.lesson);
+        Assert.Same(clip, korvi.utilz.ScreenStack.top);
+        Tap(Key.Escape);
+        host.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<TutorialScreen>());
         Open(_shop);
         _shop.Close();
-        Assert.Equal(1, logLines.Count(l => l.text.Contains(GameUI.path_skillEqmTutorial)));
+        host.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<TutorialScreen>());
     }
 
     [Fact]
@@ -181,7 +188,14 @@ public sealed class LobbyShopTests : LobbyPagesFixture
         Click(_shop._tabEqm!);
         Assert.Equal(before, fighter.color);
         Assert.Equal(PlayerInfo.defaultColorID, PlayerInfo.colorID);
+        Click(_shop._tabColor!);
 
+        Click(red._toggle!);
+        Tap(Key.Escape);
+        Assert.False(_shop.isOpen);
+        Assert.Equal(before, fighter.color);
+
+        Open(_shop);
         Click(_shop._tabColor!);
         Click(red._toggle!);
         Click(picker._btnSetColor!);
@@ -218,5 +232,21 @@ public sealed class LobbyShopTests : LobbyPagesFixture
         Click(picker._btnGetByCoins!);
         Assert.True(byCoins.soColor!.IsUseable);
         Assert.Equal(500, CoinManager.totalCoins);
+    }
+
+    [Theory]
+    [InlineData(-1, 3, false, 3)]   // the run's first lobby only notes the league
+    [InlineData(2, 2, false, 2)]    // no new best league
+    [InlineData(2, 3, true, 3)]     // a new best league: the hint shows
+    public void TheShopHintShowsAfterANewBestLeagueUntilTheLobbyMoves(int last, int top, bool shown, int noted)
+    {
+        UI_ShopBubbleInfo.lastTopLeague = last;
+        RankManager.youTopLeague = top;
+        var bubble = UI_ShopBubbleInfo.Create(canvas);
+        host.Run(UI_ShopBubbleInfo.showDelay + 0.1f);
+        Assert.Equal(shown, bubble.isShown);
+        Assert.Equal(noted, UI_ShopBubbleInfo.lastTopLeague);
+        lobby.GoBack();
+        Assert.False(bubble.isShown);
     }
 }

@@ -240,6 +240,22 @@ public sealed class LobbySkillTests : LobbyPagesFixture
     }
 
     [Fact]
+    public void CopiesThatReachANewLevelMarkTheBoxUntilItIsEquipped()
+    {
+        Skill(1002).count = 8;
+        Open(_page);
+        var box = _page.BoxOf(1002)!;
+        Assert.False(box._card!._isLvUp);
+        Skill(1002).count = 11;
+        _page.UpdateSkillBoxs();
+        Assert.True(box._card._isLvUp);
+        Assert.True(box.upgradeOffered);
+        Click(_page._slots[1].button!);
+        Click(box._btn!);
+        Assert.False(box._card._isLvUp);
+    }
+
+    [Fact]
     public void TenCopiesAtCapOneOfferTheUpgradeAndAfterItTheBarStartsAgain()
     {
         Skill(1002).count = 10;
@@ -286,6 +302,19 @@ public sealed class LobbySkillTests : LobbyPagesFixture
         Assert.False(_page._tutorial.isActiveAndEnabled);
         Assert.Equal(0, CoinManager.totalCoins);
         Assert.Equal(1, SkillManager.gachaCount);
+    }
+
+    [Fact]
+    public void AfterTheCatalogueIsLoadedAgainTheBoxesShowTheNewOne()
+    {
+        Open(_page);
+        _page.Close();
+        SkillManager.ResetData();
+        Open(_page);
+        host.Step();
+        Assert.Equal(24, _page._boxList.Count);
+        Assert.Same(SkillManager.GetSkillInfo(1001), _page.BoxOf(1001)!.info);
+        Assert.True(_page.BoxOf(1001)!.isEquipped);
     }
 
     [Fact]
