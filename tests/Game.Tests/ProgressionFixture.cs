@@ -20,6 +20,8 @@ public abstract class ProgressionFixture : IDisposable
 
     protected ProgressionFixture()
     {
+        // Whatever an earlier test left in the world says goodbye now, not into this test's store.
+        Runtime.Reset();
         Log.ToConsole = false;
         Log.LineWritten += OnLine;
         PlayerPrefs.Store = new MemoryKeyValueStore();
@@ -67,6 +69,8 @@ public abstract class ProgressionFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // The world's goodbyes (a page's OnHide saving, a persistent object letting go) land in this test's store.
+        Runtime.Reset();
         Log.LineWritten -= OnLine;
         try
         {

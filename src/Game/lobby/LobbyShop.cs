@@ -217,7 +217,8 @@ public sealed partial class LobbyShop : UIScreen
         _fighter = null;
         _colorSelection?.gameObject.SetActive(false);
         GameLobby.Instance?.UpdatePlayerEqm();
-        if (firstEqmState == 1)
+        // Not when the lobby itself goes away: the clip waits for the next time the shop is left.
+        if (firstEqmState == 1 && !gameObject.IsDestroyed)
         {
             firstEqmState = 2;
             ShowEquipmentTutorial();
