@@ -9,6 +9,7 @@ namespace Game.Tests;
 /// <summary>
 /// Every test starts from a fresh install: an empty store, a clock the test moves, a fixed seed, its
 /// own data folder, the shipped content registered and the static managers loaded as at start-up.
+/// It starts and ends with an empty world, so no test hears another's objects or battle set-up.
 /// </summary>
 public abstract class ProgressionFixture : IDisposable
 {
@@ -33,6 +34,8 @@ public abstract class ProgressionFixture : IDisposable
         RewardedOffers.Detach();
         NotificationRequests.ClearListeners();
         PlayerEvent.ClearAllEvents();
+        GamePlayManager.ResetConfiguration();
+        GameSceneManager.ClearEvents();
         EquipmentManager.eqmList = ShippedContent.Load<SO_EquipmenList>(ShippedContent.equipment);
         PlayerColorManager.playerColors = ShippedContent.Load<PlayerColorArray>(ShippedContent.colors).items;
         PlayerAvatarManager.avatars = ShippedContent.Load<PlayerAvatarArray>(ShippedContent.avatars).items;

@@ -182,6 +182,19 @@ public sealed class LobbyShopTests : LobbyPagesFixture
     }
 
     [Fact]
+    public void TheClipWaitsWhenTheLobbyGoesAwayWithTheShopOpen()
+    {
+        Open(_shop);
+        Select(1001);
+        Click(_shop._btnGet_Ad!);
+        Click(_shop._btnEquip!);
+        Runtime.Reset();
+        Assert.Equal(1, LobbyShop.firstEqmState);
+        Assert.Null(korvi.utilz.ScreenStack.top);
+        Assert.Equal(0, Runtime.BehaviourCount);
+    }
+
+    [Fact]
     public void TheFirstItemWornShowsTheEquipmentClipOnceOnClose()
     {
         Open(_shop);
