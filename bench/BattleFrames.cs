@@ -16,21 +16,25 @@ public static class BattleFrames
     private const float WarmUpSeconds = 12f;
     private const double GoalTimesRealTime = 500;
 
-    /// <summary>With <paramref name="sampleTypes"/> it also lists what was allocated; the sampling itself slows frames and allocates, so the figures are taken without it.</summary>
-    public static void Run(int league, bool sampleTypes)
+    /// <summary>
+    /// With <paramref name="sampleTypes"/> it also lists what was allocated; the sampling itself slows frames and allocates, so the figures
+    /// are taken without it. With <paramref name="withOffers"/> the ad stand-in runs and the screen bot answers the offers, so the
+    /// in-battle rewards offer waits, shows its button and opens its screen during the measured frames.
+    /// </summary>
+    public static void Run(int league, bool sampleTypes, bool withOffers = false)
     {
         Engine.Log.ToConsole = false;
         using var types = sampleTypes ? new AllocationTypes() : null;
-        Console.WriteLine($"battle frames: {Frames} per pass in league {league}, {WarmUpSeconds} s warm-up each battle; goal {GoalTimesRealTime:F0} x real time, 0 bytes a frame");
-        Measure("first pass (JIT tiering)", league, types);
-        Measure("second pass (warm)", league, types);
+        Console.WriteLine($"battle frames: {Frames} per pass in league {league}{(withOffers ? " with the offers" : "")}, {WarmUpSeconds} s warm-up each battle; goal {GoalTimesRealTime:F0} x real time, 0 bytes a frame");
+        Measure("first pass (JIT tiering)", league, types, withOffers);
+        Measure("second pass (warm)", league, types, withOffers);
         if (types == null)
             return;
         Console.WriteLine("sampled allocations by type (the sampling's own allocations included):");
         types.Print();
     }
 
-    private static void Measure(string pass, int league, AllocationTypes? types)
+    private static void Measure(string pass, int league, AllocationTypes? types, bool withOffers)
     {
         long bytes = 0;
         double seconds = 0;
@@ -39,7 +43,7 @@ public static class BattleFrames
         int gen2 = 0;
         for (int seed = 1; measured < Frames; seed++)
         {
-            using var battle = new BotBattle(league, seed);
+            using var battle = new BotBattle(league, seed, withOffers: withOffers);
             battles++;
             battle.Step((int)(WarmUpSeconds / BotBattle.FrameTime));
             int gen2AtStart = GC.CollectionCount(2);

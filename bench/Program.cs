@@ -6,13 +6,15 @@ public static class Program
 {
     // Run with: dotnet run -c Release --project bench -- [--filter *Name*]
     // or:       dotnet run -c Release --project bench -- frames   (plain timing of the physics scene)
-    // or:       dotnet run -c Release --project bench -- battle [league] [types]   (plain timing of a four-fighter bot battle;
-    //           "types" also samples what is allocated)
+    // or:       dotnet run -c Release --project bench -- battle [league] [types] [offers]   (plain timing of a four-fighter bot battle;
+    //           "types" also samples what is allocated, "offers" runs the ad stand-in with the offers answered)
     // or:       dotnet run -c Release --project bench -- pages [types]   (the lobby pages: opening frame and steady allocation)
     // or:       dotnet run -c Release --project bench -- window [frames] [nomsaa] [shot.png]   (the windowed battle frame against the
     //           naive baseline; needs a display, e.g. xvfb-run)
     // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
     // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
+    // or:       dotnet run -c Release --project bench -- lobby [types]   (the lobby standing and while training on the dummy)
+    // or:       dotnet run -c Release --project bench -- afterbattle   (bytes per frame of the ranking list's move and the opponent search)
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames")
@@ -22,7 +24,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "battle")
         {
-            BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Contains("types"));
+            BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Contains("types"), args.Contains("offers"));
             return;
         }
         if (args.Length > 0 && args[0] == "pages")
@@ -44,6 +46,16 @@ public static class Program
         if (args.Length > 0 && args[0] == "launch")
         {
             LaunchFrames.Run(args.Length > 1 && int.TryParse(args[1], out var launches) ? launches : 7);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "lobby")
+        {
+            LobbyFrames.Run(args.Contains("types"));
+            return;
+        }
+        if (args.Length > 0 && args[0] == "afterbattle")
+        {
+            AfterBattleFrames.Run();
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

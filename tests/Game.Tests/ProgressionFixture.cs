@@ -24,6 +24,9 @@ public abstract class ProgressionFixture : IDisposable
         // Whatever an earlier test left in the world says goodbye now, not into this test's store.
         Runtime.Reset();
         Log.ToConsole = false;
+        // The loading screen waits for the game's sounds, made in the background at start; a test that
+        // goes through it must not depend on how long an earlier test left that work running.
+        SoundBank.MakeNow();
         Log.LineWritten += OnLine;
         PlayerPrefs.Store = new MemoryKeyValueStore();
         Clock.Current = clock;
@@ -36,6 +39,7 @@ public abstract class ProgressionFixture : IDisposable
         PlayerEvent.ClearAllEvents();
         GamePlayManager.ResetConfiguration();
         GameSceneManager.ClearEvents();
+        PlayerInfo.color = Color.clear; // the colour in memory is loaded again from the store
         EquipmentManager.eqmList = ShippedContent.Load<SO_EquipmenList>(ShippedContent.equipment);
         PlayerColorManager.playerColors = ShippedContent.Load<PlayerColorArray>(ShippedContent.colors).items;
         PlayerAvatarManager.avatars = ShippedContent.Load<PlayerAvatarArray>(ShippedContent.avatars).items;

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// Input from the raylib window: left mouse button or the first touch as the primary pointer. Besides
-/// the held state it hands on the library's pressed and released flags and its queue of pressed keys,
-/// so taps shorter than a frame reach the game.
+/// Input from the raylib window: left mouse button or the first touch as the primary pointer. The
+/// library keeps only one state per poll, so a click pressed and released between two polls vanishes;
+/// the window host therefore polls several times while it waits for the next frame and calls
+/// <see cref="Pump"/> after each poll, which gathers the pressed and released flags, the pressed
+/// keys, typed text and wheel movement until the game reads them at the start of its frame.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -15,6 +17,10 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly Dictionary<KeyboardKey, Key> Reverse = BuildReverse();
 
     private readonly IWindowInput _raw;
+    private readonly List<Key> _keys = new();
+    private readonly StringBuilder _typed = new();
+    private bool _pressed, _released;
+    private float _scroll;
 
     public RaylibInputSource(IWindowInput? raw = null) => _raw = raw ?? new RaylibWindowInput();
 
@@ -29,14 +35,36 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    public (bool pressed, bool released) ReadPointerEdges() =>
-        (_raw.IsMouseButtonPressed(MouseButton.Left), _raw.IsMouseButtonReleased(MouseButton.Left));
+    /// <summary>Gathers what the library's last poll saw; call it exactly once after every poll (the host does).</summary>
+    public void Pump()
+    {
+        _pressed |= _raw.IsMouseButtonPressed(MouseButton.Left);
+        _released |= _raw.IsMouseButtonReleased(MouseButton.Left);
+        for (var k = _raw.GetKeyPressed(); k != KeyboardKey.Null; k = _raw.GetKeyPressed())
+            if (Reverse.TryGetValue(k, out var key))
+                _keys.Add(key);
+        Span<char> buffer = stackalloc char[2];
+        for (int c = _raw.GetCharPressed(); c > 0; c = _raw.GetCharPressed())
+        {
+            if (!Rune.IsValid(c))
+                continue;
+            int n = new Rune(c).EncodeToUtf16(buffer);
+            _typed.Append(buffer[..n]);
+        }
+        _scroll += _raw.MouseWheelMove;
+    }
+
+    public (bool pressed, bool released) ReadPointerEdges()
+    {
+        var edges = (_pressed, _released);
+        _pressed = _released = false;
+        return edges;
+    }
 
     public void ReadKeyPresses(List<Key> into)
     {
-        for (var k = _raw.GetKeyPressed(); k != KeyboardKey.Null; k = _raw.GetKeyPressed())
-            if (Reverse.TryGetValue(k, out var key))
-                into.Add(key);
+        into.AddRange(_keys);
+        _keys.Clear();
     }
 
     /// <summary>raylib counts pixels from the top; the engine from the bottom.</summary>
@@ -50,17 +78,16 @@ public sealed class RaylibInputSource : IInputSource
 
     public void ReadTypedText(StringBuilder into)
     {
-        Span<char> buffer = stackalloc char[2];
-        for (int c = _raw.GetCharPressed(); c > 0; c = _raw.GetCharPressed())
-        {
-            if (!Rune.IsValid(c))
-                continue;
-            int n = new Rune(c).EncodeToUtf16(buffer);
-            into.Append(buffer[..n]);
-        }
+        into.Append(_typed);
+        _typed.Clear();
     }
 
-    public float ReadScroll() => _raw.MouseWheelMove;
+    public float ReadScroll()
+    {
+        float s = _scroll;
+        _scroll = 0f;
+        return s;
+    }
 
     /// <summary>The raylib key for an engine key (Null for <see cref="Key.None"/>).</summary>
     public static KeyboardKey KeyFor(Key key) => (uint)key < (uint)Map.Length ? Map[(int)key] : KeyboardKey.Null;

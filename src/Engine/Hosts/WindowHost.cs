@@ -9,17 +9,22 @@ public sealed record WindowOptions(string Title, int Width = 1280, int Height = 
 /// Runs the world in a desktop window: resizable, F11 or Alt+Enter for full screen, Escape passed to
 /// the game, closing the window ends the loop. A minimised window counts as the app going to the
 /// background (<see cref="Application.pauseChanged"/>); closing tells the game through <see cref="Application.Quit"/>.
-/// The frame rate follows <see cref="Application.targetFrameRate"/>. It opens the sound device for
-/// <see cref="AudioSystem.Current"/> (silent when there is none) and closes it at the end.
+/// The frame rate follows <see cref="Application.targetFrameRate"/>: the host paces frames itself and,
+/// while it waits, polls the window's input every millisecond or so, so a click or a key tap shorter
+/// than a frame is still seen. It opens the sound device for <see cref="AudioSystem.Current"/> (silent
+/// when there is none) and closes it at the end.
 /// </summary>
 public sealed class WindowHost
 {
     // A frame longer than this (a stall, a debugger stop) counts as this long.
     private const float MaxFrameTime = 0.25f;
+    // How often input is polled while waiting for the next frame.
+    private const double InputPollSeconds = 0.001;
 
     private readonly WindowOptions _options;
-    private int _fps;
     private bool _fullScreen;
+    private RaylibInputSource? _input;
+    private InputPump? _pump;
 
     public WindowHost(WindowOptions options) => _options = options;
 
@@ -59,33 +64,46 @@ public sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            _fps = Application.targetFrameRate;
-            Raylib.SetTargetFPS(_fps);
-            Input.Source = new RaylibInputSource();
+            Raylib.SetTargetFPS(0); // paced here, so input can be polled during the wait
+            _input = new RaylibInputSource();
+            Input.Source = _input;
+            _pump = new InputPump(_input);
+            Runtime.AddSystem(_pump);
             Runtime.AddSystem(Renderer);
             _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             Screen.fullScreen = _fullScreen;
             opened?.Invoke();
             // The first scene is built before the first frame, so that frame already shows it.
             SceneManager.ProcessPendingLoad();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            double frameStart = 0;
+            float frameTime = 1f / Math.Max(1, Application.targetFrameRate);
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 FollowWindow();
                 count++;
                 if (screenshotPath != null && count == frames)
                     Renderer.RequestScreenshot(screenshotPath);
-                Runtime.Frame(MathF.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                Runtime.Frame(MathF.Min(frameTime, MaxFrameTime));
                 audio.Update();
+                _input.Pump(); // what the poll at the end of drawing saw
                 if (count == 1)
                     Log.Info($"[window] first frame drawn {SinceProcessStart():F0} ms after the start");
                 if (frames > 0 && count >= frames)
                     break;
+                double next = frameStart + 1.0 / Math.Max(1, Application.targetFrameRate);
+                WaitPolling(clock, next);
+                double now = clock.Elapsed.TotalSeconds;
+                frameTime = (float)(now - frameStart);
+                frameStart = now;
             }
             Application.Quit();
         }
         finally
         {
             Runtime.RemoveSystem(Renderer);
+            if (_pump != null)
+                Runtime.RemoveSystem(_pump);
             Input.Source = null;
             AudioSystem.Current = new AudioSystem(new NullAudioBackend());
             audio.Dispose();
@@ -94,20 +112,27 @@ public sealed class WindowHost
         return count;
     }
 
+    // Sleeps until the next frame is due, polling the input in between.
+    private void WaitPolling(System.Diagnostics.Stopwatch clock, double until)
+    {
+        while (clock.Elapsed.TotalSeconds < until)
+        {
+            double left = until - clock.Elapsed.TotalSeconds;
+            Thread.Sleep(left > 2 * InputPollSeconds ? 1 : 0);
+            Raylib.PollInputEvents();
+            _input!.Pump();
+        }
+    }
+
     private static double SinceProcessStart()
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
-    // Applies what the game asked for (frame rate, full screen) and tells it what the window did (size, minimised).
+    // Applies what the game asked for (full screen) and tells it what the window did (size, minimised).
     private void FollowWindow()
     {
-        if (_fps != Application.targetFrameRate)
-        {
-            _fps = Application.targetFrameRate;
-            Raylib.SetTargetFPS(_fps);
-        }
         HandleFullScreenKeys();
         if (Screen.fullScreen != _fullScreen)
         {
@@ -131,5 +156,27 @@ public sealed class WindowHost
         bool alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         if (Input.GetKeyDown(Key.F11) || (alt && Input.GetKeyDown(Key.Enter)))
             Screen.fullScreen = !Screen.fullScreen;
+    }
+}
+
+/// <summary>
+/// Polls the window's input between the phases of a frame too: a slow frame (software drawing) leaves
+/// no time to wait and poll, and a click that came and went inside one poll would be lost.
+/// </summary>
+internal sealed class InputPump(RaylibInputSource input) : IFrameSystem
+{
+    /// <summary>Just before the drawing starts.</summary>
+    public int Order => 999;
+
+    public void AfterUpdate() => Poll();
+
+    public void AfterLateUpdate() => Poll();
+
+    public void Render() => Poll();
+
+    private void Poll()
+    {
+        Raylib.PollInputEvents();
+        input.Pump();
     }
 }

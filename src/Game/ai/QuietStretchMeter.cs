@@ -11,8 +11,8 @@ public sealed class QuietStretchMeter : IDisposable
 {
     /// <summary>A dash counts as toward an opponent when it heads within this angle of one.</summary>
     public const float TowardAngle = 45f;
-    /// <summary>…and that opponent is no farther than this.</summary>
-    public const float TowardRange = 15f;
+    /// <summary>…and that opponent is no farther than a brain looks for one to attack.</summary>
+    public const float TowardRange = AIControl.FarRadius;
 
     private readonly List<(Player player, Action onDash)> _listened = new();
     private readonly Action<Vector3, float, bool> _onHit;

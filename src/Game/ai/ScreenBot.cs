@@ -76,7 +76,7 @@ public sealed class ScreenBot : Behaviour
     // The simulated video: wait for the reward, then close it.
     private static bool FinishVideo()
     {
-        var video = FindObjectOfType<RewardedVideoOverlay>();
+        var video = Adz.Instance ? Adz.Instance!.mediation.overlay : null;   // no search each frame
         if (video == null || !video.playing)
             return false;
         if (video.secondsLeft <= 0f)

@@ -11,6 +11,9 @@ public sealed partial class GamePlayUI
     public const int sortingOrder = UISortOrders.battleHud;
     public const float skillButtonSize = 180f;
     public const float headSkillButtonSize = 136f;
+    /// <summary>Canvas units kept free at each end of the life panels' row: the settings button has the top-right corner.</summary>
+    public const float lifeRowMargin = 180f;
+    public const float lifeRowSpacing = 10f;
 
     public static readonly Key[] slot1Keys = [Key.Alpha1, Key.Q];
     public static readonly Key[] slot2Keys = [Key.Alpha2, Key.E];
@@ -34,7 +37,7 @@ public sealed partial class GamePlayUI
         var top = new Vector2(0.5f, 1f);
         ui.LifePanelContainer = UIKit.Element(root, "life panels", top, top, top, new Vector2(0, -14), new Vector2(1500, 120));
         var row = ui.LifePanelContainer.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 10f;
+        row.spacing = lifeRowSpacing;
         row.childAlignment = TextAnchor.MiddleCenter;
         ui.LifePanelContainer.gameObject.SetActive(false);
 

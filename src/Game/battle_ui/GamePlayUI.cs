@@ -87,6 +87,24 @@ public sealed partial class GamePlayUI : Behaviour
         pf_rewardBattleEnd?.Instantiate(transform);
     }
 
+    // A narrow (portrait) window has less canvas width than the row of life panels: the row shrinks
+    // to fit between the corners rather than running under the settings button.
+    protected override void LateUpdate()
+    {
+        var row = LifePanelContainer;
+        if (row == null || !row.gameObject.activeInHierarchy || row.parentRect is not { } canvas)
+            return;
+        int n = 0;
+        foreach (var child in row.transform.children)
+            if (child.gameObject.activeSelf)
+                n++;
+        float content = n * (UIPlayerLifePanel.panelWidth + 24f) + Math.Max(0, n - 1) * lifeRowSpacing;
+        float room = canvas.rect.width - 2f * lifeRowMargin;
+        float scale = content > room && content > 0f ? room / content : 1f;
+        if (row.transform.localScale.X != scale)
+            row.transform.localScale = new System.Numerics.Vector3(scale, scale, 1f);
+    }
+
     public GameObject? StartCountdown() => pf_countdown?.Instantiate(transform);
 
     public void ShowLifePanel(bool v) => LifePanelContainer?.gameObject.SetActive(v);

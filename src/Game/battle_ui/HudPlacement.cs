@@ -42,5 +42,6 @@ public sealed class HudPlacement : IFrameSystem
         for (int i = _placed.Count - 1; i >= 0; i--)
             if (i < _placed.Count)
                 _placed[i].Place();
+        UI_PlayerHPBar.LayOutAll();
     }
 }

@@ -21,15 +21,26 @@ public sealed class UI_DisplayBattleBonusCoins : Behaviour
 
     public static string BonusText(int coins) => "<sprite index=0>+" + coins.ToString(CultureInfo.InvariantCulture);
 
-    protected override void Start()
+    protected override void Start() => Hide();
+
+    protected override void OnEnable()
+    {
+        GamePlay.event_GameOver += OnGameOver;
+        GamePlay.event_OnRankingScreen += Hide;
+    }
+
+    protected override void OnDisable()
+    {
+        GamePlay.event_GameOver -= OnGameOver;
+        GamePlay.event_OnRankingScreen -= Hide;
+    }
+
+    // They go with the reward; the ranking screen has its own numbers.
+    private void Hide()
     {
         _combo?.SetActive(false);
         _playtime?.SetActive(false);
     }
-
-    protected override void OnEnable() => GamePlay.event_GameOver += OnGameOver;
-
-    protected override void OnDisable() => GamePlay.event_GameOver -= OnGameOver;
 
     private void OnGameOver()
     {

@@ -112,12 +112,17 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     protected override void OnEnable()
     {
         HudPlacement.Register(this);
+        Live.Add(this);
         if (_pendingNameTime > 0f)
             ShowName(_pendingNameTime);
         _pendingNameTime = 0f;
     }
 
-    protected override void OnDisable() => HudPlacement.Unregister(this);
+    protected override void OnDisable()
+    {
+        HudPlacement.Unregister(this);
+        Live.Remove(this);
+    }
 
     protected override void OnDestroy() => Unsubscribe();
 
@@ -270,6 +275,113 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
     }
 
     private const float iconInset = 70f;
+
+    /// <summary>The bars over fighters in play, for laying them out against each other.</summary>
+    private static readonly List<UI_PlayerHPBar> Live = new();
+    private static readonly List<UI_PlayerHPBar> Order = new();
+    private static readonly List<Rect> Taken = new();
+
+    static UI_PlayerHPBar() => Runtime.Resetting += () => Live.Clear();
+
+    /// <summary>The space a bar takes, canvas units: its base (avatar disc to frame), and the name over it when shown.</summary>
+    public const float boxLeft = -141f;
+    public const float boxWidth = 281f;
+    public const float boxHeight = 70f;
+    public const float nameHeight = 44f;
+    public const float boxGap = 6f;
+    /// <summary>The fighter's body, world units: what a bar must not cover.</summary>
+    public const float bodyHeight = 2.1f;
+    public const float bodyWidth = 0.9f;
+
+    private bool isPlacedOverFighter => followPlayer && isBarShown && !isMarkShown && _player != null && !_player.IsDestroyed && _greenBarRoot != null;
+
+    private Rect Box(float y) => new(transform.localPosition.X + boxLeft, y - boxHeight / 2f, boxWidth, boxHeight + (isNameShown ? nameHeight : 0f));
+
+    /// <summary>
+    /// Once a frame after every bar is placed: bars that would stack over each other or over another
+    /// fighter move up, lowest first, until they are clear; none goes into the life panels' band.
+    /// </summary>
+    public static void LayOutAll()
+    {
+        var cam = Camera.main;
+        if (cam == null)
+            return;
+        Order.Clear();
+        foreach (var bar in Live)
+            if (bar.isPlacedOverFighter)
+                Order.Add(bar);
+        if (Order.Count == 0)
+            return;
+        Order.Sort((a, b) => a.transform.localPosition.Y.CompareTo(b.transform.localPosition.Y));
+        Taken.Clear();
+        var root = Order[0]._greenBarRoot!;
+        foreach (var bar in Order)
+        {
+            if (bar._greenBarRoot != root || bar._player!.IsOut || !bar._player.gameObject.activeInHierarchy)
+                continue;
+            if (Body(cam, root, bar._player) is { } body)
+                Taken.Add(body);
+        }
+        foreach (var bar in Order)
+        {
+            float above = bar.transform.localPosition.Y;
+            var own = Body(cam, root, bar._player!);
+            // Over the head if that is free, else under the feet, else pushed up until clear.
+            float y = above;
+            if (bar.Blocked(above, own) && own is { } body)
+            {
+                float below = body.yMin - boxGap - (bar.isNameShown ? nameHeight : 0f) - boxHeight / 2f;
+                y = bar.Blocked(below, own) ? bar.PushedUp(above, own) : below;
+            }
+            // Never under the life panels (a fighter that respawns high up pushes its bar there).
+            var top = root.rect.yMax - bar._viewTopBand;
+            var placed = bar.Box(y);
+            if (placed.yMax > top)
+                y -= placed.yMax - top;
+            var p = bar.transform.localPosition;
+            bar.transform.localPosition = new Vector3(p.X, y, p.Z);
+            Taken.Add(bar.Box(y));
+        }
+    }
+
+    private bool Blocked(float y, Rect? own)
+    {
+        var box = Box(y);
+        foreach (var r in Taken)
+            if (r != own && r.Overlaps(box))
+                return true;
+        return false;
+    }
+
+    private float PushedUp(float y, Rect? own)
+    {
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool moved = false;
+            foreach (var r in Taken)
+            {
+                if (r == own || !r.Overlaps(Box(y)))
+                    continue;
+                y = r.yMax + boxHeight / 2f + boxGap;
+                moved = true;
+            }
+            if (!moved)
+                break;
+        }
+        return y;
+    }
+
+    // The fighter's body as a rectangle in the bars' space.
+    private static Rect? Body(Camera cam, RectTransform root, Player p)
+    {
+        var feet = p.transform.position;
+        var a = cam.WorldToScreenPoint(feet - new Vector3(bodyWidth / 2f, 0f, 0f));
+        var b = cam.WorldToScreenPoint(feet + new Vector3(bodyWidth / 2f, bodyHeight, 0f));
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(root, new Vector2(a.X, a.Y), out var la)
+            || !RectTransformUtility.ScreenPointToLocalPointInRectangle(root, new Vector2(b.X, b.Y), out var lb))
+            return null;
+        return Rect.MinMaxRect(MathF.Min(la.X, lb.X), MathF.Min(la.Y, lb.Y), MathF.Max(la.X, lb.X), MathF.Max(la.Y, lb.Y));
+    }
 
     /// <summary>
     /// Where the edge arrow goes for a point outside <paramref name="view"/>: left and right are tested

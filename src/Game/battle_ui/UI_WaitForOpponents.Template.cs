@@ -17,7 +17,7 @@ public sealed partial class UI_WaitForOpponents
         var root = UIKit.Fill(parent, "wait for opponents");
         var search = root.gameObject.AddComponent<UI_WaitForOpponents>();
         search._group = root.gameObject.AddComponent<CanvasGroup>();
-        UIKit.Rounded(UIKit.Fill(root, "ground"), LobbyKit.PageBackground, 0f).raycastTarget = true;
+        UIKit.Rounded(UIKit.Fill(root, "ground"), LobbyKit.PageBackground with { a = 1f }, 0f).raycastTarget = true;   // the loading screen stays out of sight
         LobbyKit.Line(root, "title", titleText, LobbyKit.TitleSize, -110f, 100f, LobbyKit.Text);
         var grid = UIKit.Element(root, "grid", new Vector2(0.5f, 0.5f), new Vector2(0, -50),
             new Vector2(cardCount * CardSize.X + (cardCount - 1) * CardGap, CardSize.Y));

@@ -20,6 +20,10 @@ public sealed partial class UI_WaitForOpponents : Behaviour
     public const float afterFadeWait = 1.5f;
     public const string titleText = "寻找对手… / Finding opponents…";
 
+    private static readonly WaitForSeconds AfterReady = new(afterReadyWait);
+    private static readonly WaitForSeconds Fade = new(fadeSeconds);
+    private static readonly WaitForSeconds AfterFade = new(afterFadeWait);
+
     public SO_GamePlaySetting gameplaySetting = SO_GamePlaySetting.shared;
     public RectTransform? _grid;
     public List<UI_WaitForOpponents_Card> _cards = [];
@@ -82,11 +86,11 @@ public sealed partial class UI_WaitForOpponents : Behaviour
     {
         yield return new WaitForSeconds(longest);
         _ready = true;
-        yield return new WaitForSeconds(afterReadyWait);
+        yield return AfterReady;
         _group?.DOFade(0f, fadeSeconds);
-        yield return new WaitForSeconds(fadeSeconds);
-        Haptics.Heavy();
-        yield return new WaitForSeconds(afterFadeWait);
+        yield return Fade;
+        Vibration.HeavyImpact();
+        yield return AfterFade;
         onReady?.Invoke();
         gameObject.SetActive(false);
     }

@@ -35,6 +35,8 @@ public sealed partial class PlayerDummy : Behaviour, IDamage
     public float _trainingStat_atk;
     public float _trainingStat_def;
     public Vector3 _playerStartDashPos;
+    /// <summary>The flying coins of the coin panel: a drop bursts out where the dummy stands on screen.</summary>
+    public UI_CoinGetEffect? coinEffect;
 
     public static float weight => StatManager.base_weight * 5f;
 
@@ -71,7 +73,14 @@ public sealed partial class PlayerDummy : Behaviour, IDamage
         CancelInvoke(ResetStats);
         Invoke(ResetStats, resetDelay);
         if (isDropCoin && Rng.Value < coinDropChance)
+        {
+            if (coinEffect != null && Camera.main is { } cam)
+            {
+                var onScreen = cam.WorldToScreenPoint(transform.position + Vector3.UnitY * 1.5f);
+                coinEffect.spawnPositionFrom = new Vector3(onScreen.X, onScreen.Y, 0f);
+            }
             CoinManager.GetCoins(Rng.Range(minCoinDrop, maxCoinDrop + 1), false);
+        }
         if (isTraining)
         {
             StatManager.trainingEXP_ATK += trainingAtkExp;

@@ -39,8 +39,8 @@ public static class AfterBattleCheckScene
     private static void Ranking(int league, int rank, int total, int got, bool won)
     {
         var root = Canvas("ranking check");
-        RankManager.youLeague = league;
         RankManager.youTopLeague = league;
+        RankManager.youLeague = Math.Min(league + 1, RankManager.maxLeague);   // where the stored result would put the player
         var screen = UI_RankingScreen.pf_rankingScreen.Instantiate<UI_RankingScreen>(root.transform);
         (screen.test_test, screen.test_league, screen.test_rank, screen.test_rankPoints, screen.test_getPoints, screen.test_win) =
             (true, league, rank, total, got, won);

@@ -65,6 +65,7 @@ public sealed class GameManager : Behaviour
         SkillManager.Load();
         CharacterDataBase.shipped.Load();
         PlayerInfo.Init();
+        DailyRewardManager.OnStart();
     }
 
     protected override void OnEnable()
@@ -85,7 +86,11 @@ public sealed class GameManager : Behaviour
             Instance = null;
     }
 
-    protected override void Start() => StartCoroutine(FirstDecision());
+    protected override void Start()
+    {
+        GameTutorialGuide.StartIfNeeded();
+        StartCoroutine(FirstDecision());
+    }
 
     private System.Collections.IEnumerator FirstDecision()
     {

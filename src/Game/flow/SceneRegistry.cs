@@ -3,8 +3,7 @@ using Engine;
 namespace Slingfall;
 
 /// <summary>
-/// Every scene of the game by name and build index. "WorldMap" is a placeholder until its scene is
-/// made; the check scenes show the engine and the fighters.
+/// Every scene of the game by name and build index; the check scenes show the engine and the fighters.
 /// </summary>
 public static class SceneRegistry
 {
@@ -27,7 +26,7 @@ public static class SceneRegistry
         SceneManager.Register(GamePlay, 2, () => gameplay.GamePlayScene.Build());
         SceneManager.Register(Lobby, 3, () => gameplay.LobbyScene.Build());
         SceneManager.Register(Loading, 4, gameplay.LoadingScene.Build);
-        SceneManager.Register(WorldMap, 5, () => PlaceholderScene.Build("WorldMap", new Color(0.7f, 0.45f, 0.85f)));
+        SceneManager.Register(WorldMap, 5, () => gameplay.world.UI_WorldMap.Build());
         SceneManager.Register(EngineCheck, 6, EngineCheckScene.Build);
         SceneManager.Register(UICheck, 7, UICheckScene.Build);
         SceneManager.Register(FighterCheck, 8, gameplay.StickFigureCheckScene.Build);

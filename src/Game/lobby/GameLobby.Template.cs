@@ -86,6 +86,7 @@ public sealed partial class GameLobby
     {
         var topLeft = new Vector2(0, 1);
         lobby._avatarButton = UI_YouAvatarImage.CreateButton(root, topLeft, new Vector2(100, topBarY), cornerButtonSize, lobby.OnPressAvatar);
+        UI_LeagueDisplay.Create(root, topLeft, new Vector2(40, -235));      // the player's league and place under the avatar
 
         var top = new Vector2(0.5f, 1f);
         var panel = UIKit.Element(root, "top panel", top, top, top, Vector2.Zero, new Vector2(1200, 160));
@@ -101,6 +102,7 @@ public sealed partial class GameLobby
         UIKit.Picture(UIKit.Element(god, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64)), HudKit.bolt, LobbyKit.Gold);
         lobby._iconGodMode = god.gameObject;
         lobby._giftButton = LobbyKit.IconButton(row, "daily gift", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), GameIcons.star, LobbyKit.Secondary, lobby.OnPressGift);
+        UI_NotifyDot.Create(lobby._giftButton.GetComponent<RectTransform>()!, loginBonus: true);
 
         var topRight = new Vector2(1, 1);
         lobby._settingButton = LobbyKit.IconButton(root, "settings", topRight, new Vector2(-100, topBarY), cornerButtonSize, HudKit.gear, LobbyKit.Quiet, lobby.OpenSettings).gameObject;
@@ -118,6 +120,7 @@ public sealed partial class GameLobby
         lobby._statsTab = LobbyKit.Button(tabs, "stats tab", statsText, centre, Vector2.Zero, tabSize, LobbyKit.Secondary, lobby.OnPressStats);
         lobby._skillTab = LobbyKit.Button(tabs, "skill tab", skillText, centre, Vector2.Zero, tabSize, LobbyKit.Secondary, lobby.OnPressSkill);
         lobby._shopTab = LobbyKit.Button(tabs, "shop tab", shopText, centre, Vector2.Zero, tabSize, LobbyKit.Secondary, lobby.OnPressShop);
+        UI_NotifyDot.Create(lobby._skillTab.GetComponent<RectTransform>()!, skillFreeSpin: true);
         lobby._shopBubble = UI_ShopBubbleInfo.Create(lobby._shopTab.GetComponent<RectTransform>()!);
     }
 

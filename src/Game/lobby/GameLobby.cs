@@ -67,6 +67,7 @@ public sealed partial class GameLobby : Behaviour
         {
             SetPlayer(_player, 0);
             _player.Play();
+            ReadyAllSkills();
         }
         if (!GameManager.isTutorial)
         {
@@ -243,19 +244,19 @@ public sealed partial class GameLobby : Behaviour
         SetState(State.Lobby);
     }
 
-    /// <summary>The daily popup decides itself whether anything is due; one at a time.</summary>
+    /// <summary>The daily popup decides itself whether anything is due; never over a page the player has just opened.</summary>
     public void CheckDailyCoinRewards()
     {
-        if (GameManager.isTutorial || ScreenStack.IsOpen<UI_LogingBonus>() || _dailyRewardPopup == null || _canvas == null)
+        if (GameManager.isTutorial || ScreenStack.top != null || _canvas == null)
             return;
-        _dailyRewardPopup.Instantiate(_canvas.transform);
+        UIScreen.Open<UI_LogingBonus>(_dailyRewardPopup, _canvas.transform, null, "login bonus");
     }
 
     /// <summary>The gift button: the daily coin reward, which also decides itself whether it is due.</summary>
     public void OnPressGift()
     {
         if (_canvas != null && !ScreenStack.IsOpen<UI_DailyRewardsPopup>())
-            UI_DailyRewardsPopup.pf_popup.Instantiate(_canvas.transform);
+            UIScreen.Open<UI_DailyRewardsPopup>(UI_DailyRewardsPopup.pf_popup, _canvas.transform, null, "daily coin reward");
     }
 
     /// <summary>Escape with no screen open: the settings.</summary>
@@ -277,6 +278,13 @@ public sealed partial class GameLobby : Behaviour
             return;
         }
         page.Show(GoBack);
+    }
+
+    // Starting to play cools every slot as a battle would; the lobby has no battle start to wait for.
+    private void ReadyAllSkills()
+    {
+        for (int slot = 0; slot < 3; slot++)
+            FinishCooldown(slot);
     }
 
     /// <summary>Ends a skill button's cooldown so the page's changes can be tried at once.</summary>

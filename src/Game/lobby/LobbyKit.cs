@@ -116,8 +116,7 @@ public static class LobbyKit
         UIKit.Rounded(bar, TitleBar, 0f);
         var label = UIKit.Text(bar, "title", title, TitleSize, TextAnchor.MiddleCenter, Text);
         UIKit.Stretch(label.rectTransform, Vector2.Zero, Vector2.Zero);
-        back = IconButton(bar, "back", new Vector2(0f, 0.5f), new Vector2(90, 0), BackButtonSize, HudKit.arrow, Quiet, onBack);
-        back.transform.Find("icon")!.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        back = BackButton(bar, new Vector2(0f, 0.5f), new Vector2(90, 0), onBack);
         return UIKit.Fill(page, "content", Vector2.Zero, new Vector2(0, -TitleBarHeight));
     }
 
@@ -147,16 +146,18 @@ public static class LobbyKit
         return UIKit.Clickable(rt, onClick);
     }
 
-    /// <summary>A pill button that plays an ad (or spends a skip ticket): the ad mark on its left, the label beside it.</summary>
+    /// <summary>
+    /// A pill button for a rewarded offer (a skip ticket, else an ad): the ticket-or-ad mark on its left,
+    /// the label beside it. <paramref name="adMark"/> is the mark, for offers that hide it.
+    /// </summary>
     public static Button AdButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick, out GameObject adMark, float textSize = 40f)
     {
         var button = Button(parent, name, text, anchor, position, size, color, onClick, textSize);
         var rt = button.GetComponent<RectTransform>()!;
         float mark = size.Y * 0.62f;
-        var ad = UIKit.Element(rt, "ad", new Vector2(0f, 0.5f), new Vector2(size.Y * 0.4f, 0), new Vector2(mark, mark));
-        UIKit.Picture(ad, EndScreenKit.adIcon, Text).raycastTarget = false;
-        adMark = ad.gameObject;
-        UIKit.Stretch(button.GetComponentInChildren<Label>()!.rectTransform, new Vector2(size.Y * 0.4f + mark + 8f, 0), new Vector2(-16, 0));
+        adMark = UI_IconSkipTicket.Create(rt, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.3f, 0), mark).gameObject;
+        if (button.GetComponentInChildren<Label>(true) is { } label)
+            UIKit.Stretch(label.rectTransform, new Vector2(size.Y * 0.3f + mark + 8f, 0), new Vector2(-16, 0));
         return button;
     }
 
@@ -168,6 +169,17 @@ public static class LobbyKit
         var pic = UIKit.Element(rt, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.6f);
         UIKit.Picture(pic, icon, Text).raycastTarget = false;
         return UIKit.Clickable(rt, onClick);
+    }
+
+    /// <summary>The round back button: an arrow pointing left.</summary>
+    public static Button BackButton(RectTransform parent, Vector2 anchor, Vector2 position, Action onBack)
+    {
+        var rt = UIKit.Element(parent, "back", anchor, position, BackButtonSize);
+        UIKit.Rounded(rt, Quiet, BackButtonSize.X / 2f);
+        var pic = UIKit.Element(rt, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, BackButtonSize * 0.6f);
+        UIKit.Picture(pic, HudKit.arrow, Text).raycastTarget = false;
+        pic.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        return UIKit.Clickable(rt, onBack);
     }
 
     /// <summary>A line of text filling <paramref name="parent"/>'s width at <paramref name="y"/> below its top.</summary>

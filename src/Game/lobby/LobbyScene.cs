@@ -13,8 +13,8 @@ namespace gameplay;
 public static class LobbyScene
 {
     public const float groundWidth = 14f;
-    public static readonly Vector3 fighterStart = new(-2.5f, 0.05f, 0f);
-    public static readonly Vector3 dummyPosition = new(3f, 0f, 0f);
+    public static readonly Vector3 fighterStart = new(-1.5f, 0.05f, 0f);
+    public static readonly Vector3 dummyPosition = new(2f, 0f, 0f);
     public static readonly Vector3 cameraPosition = new(0f, 3.2f, -15f);
     public static readonly Vector3 cameraLookAt = new(0f, 1.6f, 0f);
     public const string atkUpText = "攻击 +1 / Attack +1";
@@ -49,6 +49,8 @@ public static class LobbyScene
         icons.transform.SetAsFirstSibling();
         dummy._iconAtkUp = TrainingIcon(icons, atkUpText, LobbyKit.TextBad);
         dummy._iconDefUp = TrainingIcon(icons, defUpText, LobbyKit.BarFill);
+        dummy.coinEffect = lobby._coinPanel?.GetComponentInChildren<UI_CoinGetEffect>(true);
+        GameTutorialGuide.StartIfNeeded();
         return lobby;
     }
 

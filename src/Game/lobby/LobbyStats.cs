@@ -5,7 +5,7 @@ namespace gameplay;
 
 /// <summary>
 /// The stats page: the attack and defence bars, with the lobby fighter reacting to each upgrade (an
-/// attack, or its guard) under a burst of sparks. The first visit's tutorial gives one free attack level.
+/// attack, or its guard with the shield bubble) under a burst of sparks. The first visit's tutorial gives one free attack level.
 /// </summary>
 public sealed partial class LobbyStats : UIScreen
 {
@@ -67,7 +67,10 @@ public sealed partial class LobbyStats : UIScreen
         if (stat == "Attack")
             model?.PlayAttack();
         else
+        {
             model?.animator.Play(FighterClips.OnShield);
+            _player.playerShield?.ShowBriefly();
+        }
         if (_effStatUp != null)
         {
             _effStatUp.transform.position = _player.transform.position;

@@ -15,6 +15,8 @@ public sealed partial class TutorialScreen
     public const float skillButtonSize = 120f;
     public const float groundY = -150f;
     public static readonly Vector2 closeButtonSize = new(380f, 100f);
+    public const float textY = -620f;
+    public const float closeBottom = 30f;
 
     public static readonly Template pf_skillClip = new("ui_skill_clip", go => Build(go, Lesson.Skill));
     public static readonly Template pf_skillEqmClip = new("ui_skill_eqm_clip", go => Build(go, Lesson.HeadItemSkill));
@@ -47,8 +49,8 @@ public sealed partial class TutorialScreen
             SkillClip(stage);
         else
             HeadItemClip(stage);
-        LobbyKit.Line(card, "text", skill ? skillText : eqmText, 36f, stageTop - stageSize.Y - 60f, 100f, LobbyKit.TextDim);
-        screen.closeButton = LobbyKit.Button(card, "close", closeText, new Vector2(0.5f, 0f), new Vector2(0, 90f), closeButtonSize, LobbyKit.Primary, screen.OnClose);
+        LobbyKit.Line(card, "text", skill ? skillText : eqmText, 36f, textY, 90f, LobbyKit.TextDim);
+        screen.closeButton = LobbyKit.Button(card, "close", closeText, new Vector2(0.5f, 0f), new Vector2(0, closeBottom), closeButtonSize, LobbyKit.Primary, screen.OnClose);
         go.SetActive(true);
     }
 

@@ -13,7 +13,7 @@ public sealed class UI_AvatarSelectionBox : Behaviour
 {
     public const float popScale = 1.2f;
     public const float popTime = 0.25f;
-    public static readonly Vector2 size = new(120, 170);
+    public static readonly Vector2 size = new(128, 170);
 
     public static UI_AvatarSelectionBox? _lastSelected;
 
@@ -53,7 +53,7 @@ public sealed class UI_AvatarSelectionBox : Behaviour
         _btnAd?.gameObject.SetActive(!usable && _avatar.unlockCondition == SO_PlayerAvatar.UnlockConditions.WatchAds);
         _btnCoins?.gameObject.SetActive(!usable && _avatar.unlockCondition == SO_PlayerAvatar.UnlockConditions.Coins);
         if (_priceText != null)
-            _priceText.text = UI_CoinPanel.CoinText(_avatar.prices);
+            _priceText.text = UI_ColorSelection.CoinPriceText(_avatar.prices);
         if (!usable)
         {
             _selectedBox?.SetActive(false);
@@ -128,16 +128,19 @@ public sealed class UI_AvatarSelectionBox : Behaviour
         UIKit.Rounded(frame, LobbyKit.CardSelected, 28f);
         frame.transform.SetAsFirstSibling();
         box._selectedBox = frame.gameObject;
-        var pic = UIKit.Element(rt, "picture", new Vector2(0.5f, 1f), new Vector2(0, -55), new Vector2(90, 90));
+        var pic = UIKit.Element(rt, "picture", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(90, 90));
         box.image = UIKit.Picture(pic, GameIcons.disc);
         var bottom = new Vector2(0.5f, 0f);
-        var buttonSize = new Vector2(110, 52);
-        var at = new Vector2(0, 34);
+        var buttonSize = new Vector2(120, 52);
+        var at = new Vector2(0, 10);
         box._btnSelect = LobbyKit.Button(rt, "select", UI_PlayerInfoScreen.selectText, bottom, at, buttonSize, LobbyKit.Secondary, box.OnSetAvatar, 24f);
         box._btnAd = LobbyKit.Button(rt, "ad", "", bottom, at, buttonSize, LobbyKit.Primary, box.OnGetByAds, 24f);
-        UI_IconSkipTicket.Create(box._btnAd.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, 42f);
+        UI_IconSkipTicket.Create(box._btnAd.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize.Y * 0.8f);
         box._btnCoins = LobbyKit.Button(rt, "coins", "", bottom, at, buttonSize, LobbyKit.Gold, box.OnGetByCoins, 24f);
-        box._priceText = box._btnCoins.GetComponentInChildren<Label>();
+        box._priceText = LobbyKit.WithCoin(box._btnCoins.GetComponentInChildren<Label>(true)!);
+        box._priceText.wrap = false;
+        box._priceText.enableAutoSizing = true;
+        box._priceText.fontSizeMax = 24f;
         box.soAvatar = avatar;
         rt.gameObject.SetActive(true);
         return box;

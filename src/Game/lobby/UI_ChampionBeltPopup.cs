@@ -29,13 +29,13 @@ public sealed class UI_ChampionBeltPopup : UIScreen
         var root = go.AddComponent<RectTransform>();
         UIKit.Stretch(root, Vector2.Zero, Vector2.Zero);
         var popup = go.AddComponent<UI_ChampionBeltPopup>();
-        var card = EndScreenKit.Panel(root, "belt", new Vector2(980, 720));
+        var card = EndScreenKit.Panel(root, "belt", new Vector2(980, 780));
         AddScaleTo.Add(card.gameObject, new Vector3(0.6f), Vector3.One, 0.28f, ease: Ease.OutBack);
         LobbyKit.Line(card, "title", titleText, LobbyKit.TitleSize, -70f, 90f, LobbyKit.Gold);
-        var belt = UIKit.Element(card, "belt", new Vector2(0.5f, 1f), new Vector2(0, -260), new Vector2(360, 360));
+        var belt = UIKit.Element(card, "belt", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(360, 360));
         UIKit.Picture(belt, BeltSprite.Value);
-        UIKit.Picture(UIKit.Element(belt, "league", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(120, 120)), LeagueIcons.Get(RankManager.maxLeague));
-        LobbyKit.Line(card, "text", bodyText, LobbyKit.BodySize, -480f, 110f, LobbyKit.Text);
+        UIKit.Picture(UIKit.Element(belt, "league", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(150, 150)), LeagueIcons.Get(RankManager.maxLeague));
+        LobbyKit.Line(card, "text", bodyText, LobbyKit.BodySize, -530f, 110f, LobbyKit.Text);
         LobbyKit.Button(card, "ok", okText, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(400, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.Close);
     });
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using gameplay.player;
-using korvi.firebase;
 using korvi.utilz;
 
 namespace gameplay;
@@ -98,7 +97,6 @@ public sealed class UI_ColorSelection : Behaviour
             _adPending = false;
             if (!rewarded || !box)
                 return;
-            FirebaseEventManager.UnlockColor();
             box.Unlock();
         });
     }

@@ -101,14 +101,14 @@ public sealed class UI_DailyRewardsPopup : UIScreen
         var card = LobbyKit.Popup(screen, "daily reward", new Vector2(820, 700));
         LobbyKit.Line(card, "title", titleText, LobbyKit.TitleSize, -70f, 90f, LobbyKit.Gold);
         var top = new Vector2(0.5f, 1f);
-        popup._glow = UIKit.Element(card, "glow", top, new Vector2(0, -250), new Vector2(260, 260));
+        var centre = new Vector2(0.5f, 0.5f);
+        popup._glow = UIKit.Element(card, "glow", top, top, centre, new Vector2(0, -230), new Vector2(260, 260));
         UIKit.Picture(popup._glow, GameIcons.star, LobbyKit.CardSelected).raycastTarget = false;
-        UIKit.Picture(UIKit.Element(card, "coin", top, new Vector2(0, -250), new Vector2(150, 150)), LobbyKit.coin).raycastTarget = false;
-        popup._txtCoinsMul = LobbyKit.Line(card, "coins x5", "", 64f, -420f, 80f, LobbyKit.Gold);
+        UIKit.Picture(UIKit.Element(card, "coin", top, top, centre, new Vector2(0, -230), new Vector2(150, 150)), LobbyKit.coin).raycastTarget = false;
+        popup._txtCoinsMul = LobbyKit.Line(card, "coins x5", "", 64f, -370f, 80f, LobbyKit.Gold);
         var bottom = new Vector2(0.5f, 0f);
-        var get = LobbyKit.Button(card, "get", getText, bottom, new Vector2(0, 190), new Vector2(480, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.OnGetRewards);
-        UI_IconSkipTicket.Create(get.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(56, 0), 66f);
-        var no = LobbyKit.Button(card, "no thanks", noThanksText, bottom, new Vector2(0, 70), new Vector2(420, 84), LobbyKit.Quiet, popup.OnNoThanks, 32f);
-        popup._txtCoins = UIKit.Text(UIKit.Element(no.GetComponent<RectTransform>()!, "coins", new Vector2(1f, 0.5f), new Vector2(90, 0), new Vector2(160, 60)), "text", "", 32f, TextAnchor.MiddleLeft, LobbyKit.TextDim);
+        LobbyKit.AdButton(card, "get", getText, bottom, new Vector2(0, 150), new Vector2(480, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.OnGetRewards, out _);
+        var no = LobbyKit.Button(card, "no thanks", noThanksText, bottom, new Vector2(0, 40), new Vector2(420, 84), LobbyKit.Quiet, popup.OnNoThanks, 32f);
+        popup._txtCoins = UIKit.Text(UIKit.Element(no.GetComponent<RectTransform>()!, "coins", new Vector2(1f, 0.5f), new Vector2(180, 0), new Vector2(160, 60)), "text", "", 32f, TextAnchor.MiddleLeft, LobbyKit.TextDim);
     });
 }

@@ -18,6 +18,7 @@ public sealed partial class UI_FreePlayLeagueSelection
         var page = go.AddComponent<UI_FreePlayLeagueSelection>();
         var content = LobbyKit.Page(root, titleText, page.OnBack, out _);
         LobbyKit.Line(content, "hint", hintText, LobbyKit.BodySize, -70f, 60f, LobbyKit.TextDim);
+        page._leagueDisplay = UI_LeagueDisplay.Create(content, new Vector2(0.5f, 0f), new Vector2(0, 30));
         page._txtNoneOpen = LobbyKit.Line(content, "none open", noneOpenText, LobbyKit.BodySize, -760f, 60f, LobbyKit.Gold);
 
         var view = UIKit.Element(content, "leagues", new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(-80, LeagueCard.Y + 60));

@@ -21,6 +21,8 @@ public sealed partial class UI_FreePlayLeagueSelection : UIScreen
     public Button[] _buttons = [];
     public ScrollRect? _scrollRect;
     public Label? _txtNoneOpen;
+    /// <summary>The player's own league and place, under the strip.</summary>
+    public UI_LeagueDisplay? _leagueDisplay;
     public bool _selected;
     public bool _unlockAllLeauge;
 
@@ -56,6 +58,7 @@ public sealed partial class UI_FreePlayLeagueSelection : UIScreen
                 _buttons[k].interactable = open;
         }
         _txtNoneOpen?.gameObject.SetActive(!any);
+        _leagueDisplay?.Refresh();
         int at = GamePlayManager.play_mode == GamePlayManager.PlayMode.FreePlay ? GamePlayManager._currentFreePlayLeague : _topLeague;
         if (_scrollRect != null)
         {

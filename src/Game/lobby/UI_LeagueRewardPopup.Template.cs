@@ -17,12 +17,12 @@ public sealed partial class UI_LeagueRewardPopup
         var card = EndScreenKit.Panel(root, "reward", CardSize);
         AddScaleTo.Add(card.gameObject, new Vector3(0.6f), Vector3.One, 0.28f, ease: Ease.OutBack);
         LobbyKit.Line(card, "title", titleText, LobbyKit.TitleSize, -70f, 90f, LobbyKit.Gold);
-        var icon = UIKit.Element(card, "icon", new Vector2(0.5f, 1f), new Vector2(0, -240), new Vector2(220, 220));
+        var icon = UIKit.Element(card, "icon", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(210, 210));
         popup._imgIcon = UIKit.Picture(icon, LeagueIcons.Get(1));
-        popup._txtDesc = LobbyKit.Line(card, "desc", "", LobbyKit.BodySize, -440f, 170f, LobbyKit.Text);
-        var coins = UIKit.Element(card, "coins", new Vector2(0.5f, 1f), new Vector2(0, -570), new Vector2(520, 90));
+        popup._txtDesc = LobbyKit.Line(card, "desc", "", LobbyKit.BodySize, -425f, 170f, LobbyKit.Text);
+        var coins = UIKit.Element(card, "coins", new Vector2(0.5f, 1f), new Vector2(0, -515), new Vector2(520, 90));
         UIKit.Picture(UIKit.Element(coins, "coin", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(80, 80)), LobbyKit.coin);
         popup._txtCoins = UIKit.Text(coins, "amount", "", 64f, TextAnchor.MiddleCenter, LobbyKit.Gold);
-        popup._btnGetReward = LobbyKit.Button(card, "collect", buttonText, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(460, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.GetRewards);
+        popup._btnGetReward = LobbyKit.Button(card, "collect", buttonText, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(460, LobbyKit.ButtonHeight), LobbyKit.Primary, popup.GetRewards);
     });
 }

@@ -27,8 +27,8 @@ public sealed partial class UI_LogingBonus
         popup._dayTitle = LobbyKit.Line(main, "day", "", LobbyKit.BodySize * 1.3f, -30f, 60f, LobbyKit.Text);
         var centre = new Vector2(0.5f, 0.5f);
         float x = (offerSize.X + 60f) / 2f;
-        popup._normalDisp = Offer(main, "normal", new Vector2(-x, -40), LobbyKit.CardLight, normalText, LobbyKit.Secondary, popup.OnPressNormal, false);
-        popup._x5Disp = Offer(main, "x5", new Vector2(x, -40), LobbyKit.CardSelected, x5Text, LobbyKit.Primary, popup.OnPressX5, true);
+        (popup._normalDisp, popup._normalButton) = Offer(main, "normal", new Vector2(-x, -40), LobbyKit.CardLight, normalText, LobbyKit.Secondary, popup.OnPressNormal, false);
+        (popup._x5Disp, popup._x5Button) = Offer(main, "x5", new Vector2(x, -40), LobbyKit.CardSelected, x5Text, LobbyKit.Primary, popup.OnPressX5, true);
 
         var summary = UIKit.Fill(card, "summary", Vector2.Zero, new Vector2(0, -130));
         popup._summary = summary.gameObject;
@@ -51,14 +51,17 @@ public sealed partial class UI_LogingBonus
     });
 
     // One offer: a tinted card with the coin, what it pays, and its button at the bottom.
-    private static Label Offer(RectTransform parent, string name, Vector2 position, Color tint, string buttonText, Color buttonColor, Action onClick, bool rewarded)
+    private static (Label amount, Button button) Offer(RectTransform parent, string name, Vector2 position, Color tint, string buttonText, Color buttonColor, Action onClick, bool rewarded)
     {
         var card = LobbyKit.CardAt(parent, name, new Vector2(0.5f, 0.5f), position, offerSize, tint);
-        UIKit.Picture(UIKit.Element(card, "coin", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(110, 110)), LobbyKit.coin).raycastTarget = false;
-        var amount = LobbyKit.Line(card, "amount", "", 52f, -200f, 70f, LobbyKit.Gold);
-        var button = LobbyKit.Button(card, "button", buttonText, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(400, 100), buttonColor, onClick);
-        if (rewarded)
-            UI_IconSkipTicket.Create(button.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(54, 0), 64f);
-        return amount;
+        UIKit.Picture(UIKit.Element(card, "coin", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(110, 110)), LobbyKit.coin).raycastTarget = false;
+        var amount = LobbyKit.Line(card, "amount", "", 52f, -195f, 70f, LobbyKit.Gold);
+        var at = new Vector2(0.5f, 0f);
+        var buttonAt = new Vector2(0, 40);
+        var buttonSize = new Vector2(440, 100);
+        var button = rewarded
+            ? LobbyKit.AdButton(card, "button", buttonText, at, buttonAt, buttonSize, buttonColor, onClick, out _)
+            : LobbyKit.Button(card, "button", buttonText, at, buttonAt, buttonSize, buttonColor, onClick);
+        return (amount, button);
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class UI_LogingBonus : UIScreen
     public const float shakeRate = 5f;
     public const float shakeEnd = 1.1f;
     public const float shakeReach = 8f;
+    public const float slideReach = 900f;
+    public const float slideOutEnd = 0.8f;
     public const string titleText = "每日登录奖励 / Login bonus";
     public const string normalText = "领取 / Claim";
     public const string x5Text = "领取 ×5 / Claim ×5";
@@ -34,6 +36,8 @@ public sealed partial class UI_LogingBonus : UIScreen
     public Label? _normalDisp;
     public Label? _x5Disp;
     public Label? _dayTitle;
+    public Button? _normalButton;
+    public Button? _x5Button;
     public RectTransform[] _stamps = [];
     public Template? _skillUpSummaryScreen;
     public int rewardDays;
@@ -76,14 +80,8 @@ public sealed partial class UI_LogingBonus : UIScreen
             _x5Disp.text = RewardText(rewardDays, bonusMult);
     }
 
-    /// <summary>Escape: before the claim it takes the normal gift, after it closes.</summary>
-    public override void Back()
-    {
-        if (_claimed)
-            OnClose();
-        else
-            OnPressNormal();
-    }
+    /// <summary>Escape closes it; an unclaimed gift is offered again on the next return to the lobby.</summary>
+    public override void Back() => OnClose();
 
     public void OnPressNormal()
     {
@@ -157,6 +155,32 @@ public sealed partial class UI_LogingBonus : UIScreen
         }
         stamp.transform.localScale = Vector3.One;
         yield return Shake();
+        if (today == days)
+            yield return NewWeek();
+    }
+
+    // The week is full: the stamps go, the summary slides out to the left and comes back from the right.
+    private IEnumerator NewWeek()
+    {
+        yield return new WaitForSecondsRealtime(stampDelay);
+        foreach (var s in _stamps)
+            s.gameObject.SetActive(false);
+        var summary = _summary?.transform;
+        if (summary == null)
+            yield break;
+        var rest = summary.localPosition;
+        for (float t = 0f; t < slideOutEnd; t += shakeRate * Time.unscaledDeltaTime)
+        {
+            summary.localPosition = Vector3.Lerp(summary.localPosition, rest + new Vector3(-slideReach, 0f, 0f), t);
+            yield return null;
+        }
+        summary.localPosition = rest + new Vector3(slideReach, 0f, 0f);
+        for (float t = 0f; t < shakeEnd; t += shakeRate * Time.unscaledDeltaTime)
+        {
+            summary.localPosition = Vector3.Lerp(summary.localPosition, rest, MathF.Min(t, 1f));
+            yield return null;
+        }
+        summary.localPosition = rest;
     }
 
     private IEnumerator Shake()

@@ -22,13 +22,19 @@ public sealed partial class UI_PlayerInfoScreen
     public const string comboLabel = "最高连击 / Best combo";
     public const string damageLabel = "最高伤害 / Best damage";
 
-    public static readonly Vector2 cardSize = new(580, 860);
+    public const float cardHeight = 860f;
+    public static readonly Vector2 youSize = new(520, cardHeight);
+    public static readonly Vector2 avatarsSize = new(560, cardHeight);
+    public static readonly Vector2 coloursSize = new(720, cardHeight);
     public const float cardGap = 40f;
     public const float cardTop = -30f;
-    public static readonly Vector2 figureRowSize = new(520, 44);
-    public const float figureGap = 6f;
-    public const float figuresHeight = 9 * 44f + 8 * figureGap;
-    public static readonly Vector2 nameBoxSize = new(500, 84);
+    public static readonly Vector2 figureRowSize = new(460, 40);
+    public const float figureGap = 4f;
+    public const float figuresHeight = 9 * 40f + 8 * figureGap;
+    public const float avatarTop = -40f;
+    public const float nameTop = -200f;
+    public const float figuresTop = -310f;
+    public static readonly Vector2 nameBoxSize = new(460, 84);
 
     public static readonly Template pf_screen = new("UI_PlayerInfoScreen", go =>
     {
@@ -38,16 +44,19 @@ public sealed partial class UI_PlayerInfoScreen
         var content = LobbyKit.Page(root, titleText, screen.OnClose, out _);
 
         var top = new Vector2(0.5f, 1f);
-        float step = cardSize.X + cardGap;
-        var you = LobbyKit.CardAt(content, "you", top, new Vector2(-step, cardTop - cardSize.Y / 2f), cardSize);
-        var avatars = LobbyKit.CardAt(content, "avatars", top, new Vector2(0, cardTop - cardSize.Y / 2f), cardSize);
-        var colours = LobbyKit.CardAt(content, "colours", top, new Vector2(step, cardTop - cardSize.Y / 2f), cardSize);
+        var cards = UIKit.Element(content, "cards", top, new Vector2(0, cardTop), new Vector2(youSize.X + avatarsSize.X + coloursSize.X + 2 * cardGap, cardHeight));
+        var row = cards.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = cardGap;
+        row.childAlignment = TextAnchor.UpperCenter;
+        var you = LobbyKit.CardAt(cards, "you", top, Vector2.Zero, youSize);
+        var avatars = LobbyKit.CardAt(cards, "avatars", top, Vector2.Zero, avatarsSize);
+        var colours = LobbyKit.CardAt(cards, "colours", top, Vector2.Zero, coloursSize);
 
-        var pic = UIKit.Element(you, "avatar", top, new Vector2(0, -100), new Vector2(140, 140));
+        var pic = UIKit.Element(you, "avatar", top, new Vector2(0, avatarTop), new Vector2(140, 140));
         UIKit.Picture(pic, GameIcons.disc, LobbyKit.Quiet).raycastTarget = false;
         pic.gameObject.AddComponent<UI_YouAvatarImage>();
-        screen._inputName = NameBox(you, new Vector2(0, -225));
-        var figures = UIKit.Element(you, "figures", top, new Vector2(0, -290 - figuresHeight / 2f), new Vector2(figureRowSize.X, figuresHeight));
+        screen._inputName = NameBox(you, new Vector2(0, nameTop));
+        var figures = UIKit.Element(you, "figures", top, new Vector2(0, figuresTop), new Vector2(figureRowSize.X, figuresHeight));
         var rows = figures.gameObject.AddComponent<VerticalLayoutGroup>();
         rows.spacing = figureGap;
         rows.childAlignment = TextAnchor.UpperCenter;
@@ -60,19 +69,19 @@ public sealed partial class UI_PlayerInfoScreen
         screen._txtKill = Figure(figures, killsLabel);
         screen._txtHiCombo = Figure(figures, comboLabel);
         screen._txtHiDmg = Figure(figures, damageLabel);
-        LobbyKit.Button(you, "world", worldMapText, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(320, 84), LobbyKit.Secondary, screen.OnWorldMap, 34f);
+        LobbyKit.Button(you, "world", worldMapText, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(320, 84), LobbyKit.Secondary, screen.OnWorldMap, 34f);
 
         LobbyKit.Line(avatars, "title", avatarsText, LobbyKit.BodySize * 1.2f, -50f, 60f, LobbyKit.Text);
         screen._boxGrid = UIKit.Fill(avatars, "grid", new Vector2(20, 20), new Vector2(-20, -100));
         var grid = screen._boxGrid.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = UI_AvatarSelectionBox.size;
-        grid.spacing = new Vector2(12, 12);
+        grid.spacing = new Vector2(8, 12);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = 4;
         grid.childAlignment = TextAnchor.UpperCenter;
 
         LobbyKit.Line(colours, "title", coloursText, LobbyKit.BodySize * 1.2f, -50f, 60f, LobbyKit.Text);
-        screen._colorSelection = UI_ColorSelection.Create(colours, new Vector2(0f, 1f), new Vector2(20, -100), new Vector2(cardSize.X - 40, cardSize.Y - 130));
+        screen._colorSelection = UI_ColorSelection.Create(colours, new Vector2(0f, 1f), new Vector2(20, -100), new Vector2(coloursSize.X - 40, cardHeight - 120));
         go.SetActive(false);
     });
 

@@ -42,6 +42,7 @@ public sealed partial class InGameRewards
         HudKit.Img(glow, new Color(1f, 0.85f, 0.3f, 0.55f), radius: buttonSize * 0.675f);
         AddScaleTo.Beat(glow.gameObject, 1.18f, 1.6f);
         offer._btnHilight = glow.gameObject;
+        glow.gameObject.SetActive(false);   // lit only on the last life
         HudKit.SoftRoundShadow(button, new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize, 0.5f);
         var plate = UIKit.Element(button, "plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(buttonSize, buttonSize) * 0.92f);
         var plateImage = HudKit.Img(plate, HudKit.PanelDark, radius: buttonSize * 0.46f);
@@ -119,7 +120,7 @@ public sealed partial class InGameRewards
         HudKit.OutlinedText(pointText, "text", guidePointText, 40f, TextAnchor.MiddleLeft, Color.white, 3f);
         guide._pointer = pointer.gameObject;
 
-        var explain = UIKit.Element(holder, "explain screen", new Vector2(0.5f, 0.5f), new Vector2(0, cardSize.Y / 2f + 70f), new Vector2(cardSize.X, 100f));
+        var explain = UIKit.Element(holder, "explain screen", new Vector2(0.5f, 0.5f), new Vector2(0, -cardSize.Y / 2f - 70f), new Vector2(cardSize.X, 100f));
         HudKit.OutlinedText(explain, "text", guideScreenText, 42f, TextAnchor.MiddleCenter, GiftColor, 3f);
         guide._explain = explain.gameObject;
         return guide;

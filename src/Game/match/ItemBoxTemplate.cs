@@ -18,9 +18,9 @@ public static class ItemBoxTemplate
     /// <summary>Rarity 1, 2 and 3: blue, violet, gold.</summary>
     public static readonly Color[] RarityColors =
     [
-        new(0.35f, 0.75f, 1f),
-        new(0.78f, 0.4f, 1f),
-        new(1f, 0.8f, 0.2f),
+        new(0.15f, 0.55f, 1f),
+        new(0.7f, 0.25f, 1f),
+        new(1f, 0.72f, 0.1f),
     ];
 
     private static readonly Material Wood = new(new Color(0.62f, 0.38f, 0.2f), "chest wood");
@@ -64,32 +64,34 @@ public static class ItemBoxTemplate
         var hurtBox = hurt.AddComponent<HurtBox>();
         hurtBox.itemBox = box;
 
+        // In front of the chest (the camera looks along +z), so the burst is not hidden by it.
         var particle = Child("particle", go.transform);
-        particle.transform.localPosition = new Vector3(0f, bottom + ChestSize.Y, 0f);
-        var sparks = EffectParts.Burst(particle.transform, "sparks", EffectParts.Additive("chest sparks"), 40, 1f);
-        sparks.shape = ParticleShape.Cone;
-        sparks.coneAngle = 35f;
+        particle.transform.localPosition = new Vector3(0f, bottom + ChestSize.Y, -ChestSize.Z);
+        // Soft (not additive) particles keep the rarity colour over a bright sky.
+        var sparks = EffectParts.Burst(particle.transform, "sparks", EffectParts.Soft("chest sparks"), 50, 1f);
+        sparks.shape = ParticleShape.Sphere;
         sparks.shapeRadius = 0.3f;
         sparks.startSpeed = new MinMax(3f, 7f);
         sparks.startLifetime = new MinMax(0.4f, 0.9f);
-        sparks.startSize = new MinMax(0.12f, 0.28f);
+        sparks.startSize = new MinMax(0.18f, 0.36f);
         sparks.gravityModifier = 0.6f;
         sparks.sizeOverLifetime = new Vector2(1f, 0.2f);
         sparks.alphaOverLifetime = new Vector2(1f, 0f);
-        sparks.transform.localRotation = Quat.Euler(-90f, 0f, 0f);
-        var glow = EffectParts.Burst(particle.transform, "glow", EffectParts.Additive("chest glow"), 6, 1f);
+        var glow = EffectParts.Burst(particle.transform, "glow", EffectParts.Soft("chest glow"), 6, 1f);
         glow.shape = ParticleShape.Sphere;
         glow.shapeRadius = 0.2f;
         glow.startSpeed = new MinMax(0.2f, 0.8f);
         glow.startLifetime = new MinMax(0.6f, 1f);
         glow.startSize = new MinMax(1f, 1.6f);
         glow.sizeOverLifetime = new Vector2(0.6f, 1.4f);
-        glow.alphaOverLifetime = new Vector2(0.8f, 0f);
+        glow.alphaOverLifetime = new Vector2(0.6f, 0f);
 
         box._box = chest;
         box._boxTop = hinge.transform;
         box._hurtBox = hurtBox;
         box._particle = particle;
+        // Hidden from the start, so its bursts play only when the box opens, in the item's colour.
+        particle.SetActive(false);
     }
 
     private static void Block(Transform parent, string name, Vector3 at, Vector3 size, Material material)

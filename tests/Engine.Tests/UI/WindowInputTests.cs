@@ -28,21 +28,43 @@ public sealed class WindowInputTests : UITest
     }
 
     private readonly FakeRaylib _raw = new();
-    private readonly List<string> _frames = new();
+    private readonly RaylibInputSource _source;
 
     public WindowInputTests()
     {
-        Input.Source = new RaylibInputSource(_raw);
+        _source = new RaylibInputSource(_raw);
+        Input.Source = _source;
     }
 
-    // One frame with this raylib state; records what the game saw.
-    private string Frame(bool down = false, bool pressed = false, bool released = false)
+    // One poll of the library with this state, gathered as the window host does after every poll.
+    private void Poll(bool down = false, bool pressed = false, bool released = false)
     {
         _raw.Down = down;
         _raw.Pressed = pressed;
         _raw.Released = released;
+        _source.Pump();
+    }
+
+    private static string Seen() =>
+        $"{(Input.GetMouseButtonDown(0) ? "D" : "")}{(Input.GetMouseButton(0) ? "H" : "")}{(Input.GetMouseButtonUp(0) ? "U" : "")}";
+
+    // One frame whose only poll had this state; records what the game saw.
+    private string Frame(bool down = false, bool pressed = false, bool released = false)
+    {
+        Poll(down, pressed, released);
         Host.Step();
-        return $"{(Input.GetMouseButtonDown(0) ? "D" : "")}{(Input.GetMouseButton(0) ? "H" : "")}{(Input.GetMouseButtonUp(0) ? "U" : "")}";
+        return Seen();
+    }
+
+    [Fact]
+    public void A_click_between_two_frames_seen_by_two_polls_goes_down_and_up_in_the_next_frame()
+    {
+        Poll(down: true, pressed: true);   // the host polls while it waits for the next frame
+        Poll(released: true);
+        Host.Step();
+        Assert.Equal("DU", Seen());
+        Host.Step();
+        Assert.Equal("", Seen());
     }
 
     [Fact]
@@ -69,6 +91,7 @@ public sealed class WindowInputTests : UITest
     public void A_key_tapped_between_two_frames_is_down_and_up_in_one_frame()
     {
         _raw.Queue.Enqueue(KeyboardKey.Escape);
+        _source.Pump();
         Host.Step();
         Assert.True(Input.GetKeyDown(Key.Escape));
         Assert.True(Input.GetKeyUp(Key.Escape));
@@ -82,6 +105,7 @@ public sealed class WindowInputTests : UITest
     {
         _raw.Held.Add(KeyboardKey.Space);
         _raw.Queue.Enqueue(KeyboardKey.Space);
+        _source.Pump();
         Host.Step();
         Assert.True(Input.GetKeyDown(Key.Space) && Input.GetKey(Key.Space) && !Input.GetKeyUp(Key.Space));
         Host.Step();

@@ -19,6 +19,8 @@ public sealed class BonusCoinsTests : AfterBattleFixture
         Assert.Equal(won, gp.bonusCoins_playtime > 0);
         if (won)
             Assert.Equal(UI_DisplayBattleBonusCoins.BonusText(gp.bonusCoins_playtime), lines.txtPlaytimeCoins!.text);
+        ToRanking(won);
+        Assert.False(lines._combo.activeSelf || lines._playtime.activeSelf);    // the ranking screen has its own numbers
     }
 
     [Fact]

@@ -52,6 +52,9 @@ public sealed class FreePlayPickerTests : Flow.FlowFixture
             Assert.Equal(open ? LobbyKit.Text : LobbyKit.LockedText, icon.txtName.color);
         }
         Assert.False(page._txtNoneOpen!.gameObject.activeSelf);
+        Assert.Equal(RankManager.GetLeagueName() + "联赛", page._leagueDisplay!._txtName!.text);
+        Assert.Equal(RankManager.GetYouRank(), page._leagueDisplay._txtRank!.text);
+        Assert.Equal(RankManager.youLeague >= RankManager.maxLeague, page._leagueDisplay._iconInfinityLeague!.activeSelf);
         Assert.Equal(2 * UI_FreePlayLeagueSelection.scrollPerLeague, page._scrollRect!.horizontalNormalizedPosition, 3);
     }
 
@@ -60,6 +63,22 @@ public sealed class FreePlayPickerTests : Flow.FlowFixture
     {
         var page = Open(topLeague: 6, freePlayLeague: 2);
         Assert.Equal(UI_FreePlayLeagueSelection.scrollPerLeague, page._scrollRect!.horizontalNormalizedPosition, 3);
+    }
+
+    [Theory]
+    [InlineData(3, 21, "21st")]
+    [InlineData(11, 112, "112th")]
+    public void TheLeagueBadgeShowsThePlaceAndTheRingedBadgeOnlyInTheLastLeague(int league, int rank, string place)
+    {
+        var page = Open(topLeague: 3);
+        RankManager.youLeague = league;
+        RankManager.youRank = rank;
+        var badge = page._leagueDisplay!;
+        badge.Refresh();
+        Assert.Equal(place, badge._txtRank!.text);
+        Assert.Equal(RankManager.GetLeagueName(league) + "联赛", badge._txtName!.text);
+        Assert.Equal(league == 11, badge._iconInfinityLeague!.activeSelf);
+        Assert.Equal(league != 11, badge._icon!.gameObject.activeSelf);
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public sealed class RankingScreenTests : AfterBattleFixture
     [Fact]
     public void APromotionIsStoredFirstThenPlaysTwoMovesWithTheLeaguePanelsUpBetween()
     {
+        korvi.firebase.FirebaseUtils.Init();
         PlaceIn(league: 4, rank: 5, points: 800);
         EndBattle(won: true, points: 200);
         var screen = Watch(ToRanking(won: true));
@@ -80,6 +81,7 @@ public sealed class RankingScreenTests : AfterBattleFixture
         Assert.InRange(stored, 81, 84);
         Assert.Equal(4, screen.shownLeague);
         Assert.Equal(1, screen.rows.Count(r => r.alpha == 0f && r.shownRank == 1));    // the target row at first place
+        Assert.Contains(korvi.firebase.LocalAnalytics.ReadAll(), e => (string)e["name"]! == "league04_rank1");
 
         Assert.True(host.StepUntil(() => screen._leaguePanel!.lastState == LeaguePanelMotion.up, 60 * 6));
         Assert.Equal(1, screen._youBar!.shownRank);
@@ -157,8 +159,22 @@ public sealed class RankingScreenTests : AfterBattleFixture
         screen.OnPressPlay();
         screen.OnPressLobby();
         Tap(Key.Escape);
+        Tap(Key.Enter);
         Assert.Equal(["play"], _left);
         Assert.True(screen.hasLeft);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, "play")]
+    [InlineData(Key.Escape, "lobby")]
+    public void EnterPlaysOnAndEscapeGoesToTheLobby(Key key, string where)
+    {
+        PlaceIn(league: 1, rank: 100, points: 120);
+        EndBattle(won: false, points: -15);
+        var screen = Watch(ToRanking(won: false));
+        Assert.True(Settle(screen));
+        Tap(key);
+        Assert.Equal([where], _left);
     }
 
     [Fact]
@@ -182,6 +198,21 @@ public sealed class RankingScreenTests : AfterBattleFixture
         Assert.False(summary.isShown);
         Assert.False(screen.hasLeft);
     }
+
+    [Theory]
+    [InlineData(100, 85, 115f, 115f * 14, 0f)]
+    [InlineData(5, 1, 115f, 115f * 3, 0f)]
+    [InlineData(40, 43, 115f, 0f, 115f * 3)]
+    [InlineData(2, 1, 100f, 0f, 0f)]
+    public void TheListTravelsByThePlacesMoved(int from, int to, float height, float start, float end) =>
+        Assert.Equal((start, end), UI_RankingScreen.ListTravel(from, to, height));
+
+    [Theory]
+    [InlineData(0f, 10f, 0.5f, 5f)]
+    [InlineData(0f, 10f, 2f, 10f)]
+    [InlineData(4f, 10f, -1f, 4f)]
+    public void EachStepTakesAFractionOfTheWayLeft(float from, float to, float t, float result) =>
+        Assert.Equal(result, UI_RankingScreen.Approach(from, to, t), 4);
 
     [Theory]
     [InlineData(75f, "01:15")]

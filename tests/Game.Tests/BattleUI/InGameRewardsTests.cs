@@ -65,6 +65,7 @@ public sealed class InGameRewardsTests : OfferFixture
         var gp = ToTheButton();
         var you = gp.YouPlayer!;
         Assert.True(offer.guide!.isPointing);
+        Assert.False(offer.isHighlighted);
         Assert.Equal(0f, Time.timeScale);
 
         Click(offer.btn!.transform);

@@ -74,6 +74,68 @@ public sealed class StatusDisplayTests : HudFixture
         }
     }
 
+    private static void Hold(Player p, Vector3 at)
+    {
+        p.rb.isKinematic = true;
+        p.rb.position = at;
+        p.transform.position = at;
+    }
+
+    private static Rect BodyOnScreen(Player p)
+    {
+        var cam = Camera.main!;
+        var a = cam.WorldToScreenPoint(p.transform.position - new Vector3(0.35f, 0f, 0f));
+        var b = cam.WorldToScreenPoint(p.transform.position + new Vector3(0.35f, 1.9f, 0f));
+        return Rect.MinMaxRect(a.X, a.Y, b.X, b.Y);
+    }
+
+    // Where an element is drawn, from its transform (the canvas's pixels) and its size at the canvas's scale.
+    private static Rect OnScreen(RectTransform rt)
+    {
+        var size = rt.rect.size * (Screen.height / 1080f);
+        var c = rt.transform.position;
+        return new Rect(c.X - size.X / 2f, c.Y - size.Y / 2f, size.X, size.Y);
+    }
+
+    [Fact]
+    public void Bars_of_fighters_side_by_side_or_one_over_another_neither_overlap_nor_cover_a_fighter()
+    {
+        var gp = Battle(players: 3);
+        Camera.main!.transform.position = new Vector3(0f, 2f, -24f); // the battle camera's distance
+        var fighters = new[] { gp.GetPlayer(0)!, gp.GetPlayer(1)!, gp.GetPlayer(2)! };
+        Hold(fighters[0], new Vector3(0f, 1f, 0f));
+        Hold(fighters[1], new Vector3(0.4f, 1f, 0f));   // side by side
+        Hold(fighters[2], new Vector3(0.2f, 3.6f, 0f)); // standing right over them
+        host.Step(60);
+        Assert.All(fighters, f => Assert.True(BarOf(f).isBarShown));
+        Canvas.ForceUpdateCanvases();
+        var bars = fighters.Select(f => OnScreen(BarOf(f)._baseBar!)).ToArray();
+        for (int i = 0; i < bars.Length; i++)
+        {
+            for (int j = i + 1; j < bars.Length; j++)
+                Assert.False(bars[i].Overlaps(bars[j]), $"bars {i} and {j}: {bars[i]} {bars[j]}");
+            for (int j = 0; j < fighters.Length; j++)
+                if (j != i)
+                    Assert.False(bars[i].Overlaps(BodyOnScreen(fighters[j])), $"bar {i} covers fighter {j}");
+        }
+    }
+
+    [Fact]
+    public void A_bar_high_up_stays_below_the_life_panels()
+    {
+        var gp = Battle();
+        Camera.main!.transform.position = new Vector3(0f, 2f, -24f);
+        var you = gp.YouPlayer!;
+        Hold(you, new Vector3(0f, 7f, 0f));
+        host.Step(5);
+        var bar = BarOf(you);
+        Assert.True(bar.isBarShown);
+        Canvas.ForceUpdateCanvases();
+        float barTop = OnScreen(bar._baseBar!).yMax;
+        float panelsBottom = hud.LifePanelContainer!.GetScreenBounds().yMin;
+        Assert.True(barTop <= panelsBottom + 1f, $"bar top {barTop}, panels from {panelsBottom}");
+    }
+
     [Fact]
     public void The_red_part_trails_a_hit_and_catches_up()
     {

@@ -26,6 +26,13 @@ public abstract class FlowFixture : ProgressionFixture
         SceneManager.Register(GameSceneManager.SceneName.lobby, 3, () => new GameObject("lobby"));
         SceneManager.Register(GameSceneManager.SceneName.loading, 4, () => new GameObject("loading").AddComponent<GameSceneManager>());
         SceneManager.sceneLoaded += (s, _) => loaded.Add(s.name);
+        Reachability.SkipCheck = true;     // the flow, not the connectivity check (which has tests of its own)
+    }
+
+    public override void Dispose()
+    {
+        Reachability.SkipCheck = false;
+        base.Dispose();
     }
 
     protected GameManager Launch()

@@ -23,6 +23,18 @@ public class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void EachLaunchTopsTheSkipTicketsUpToTenOnceADay()
+    {
+        SkipTicketManager.GetSkipTicket(4);
+        Launch();
+        Assert.Equal(10, SkipTicketManager.skipTicketCount);
+        SkipTicketManager.UseSkipTicket();
+        EngineObject.DestroyImmediate(GameManager.Instance!.gameObject);
+        Launch();
+        Assert.Equal(9, SkipTicketManager.skipTicketCount); // the same day: nothing more
+    }
+
+    [Fact]
     public void StartUpLoadsTheGodModeBattlesLeft()
     {
         PlayerPrefs.SetInt(GamePlayManager.key_godmodeCount, 2);

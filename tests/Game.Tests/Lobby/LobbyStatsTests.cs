@@ -129,5 +129,6 @@ public sealed class LobbyStatsTests : LobbyPagesFixture
         host.Step();
         Assert.True(fighter.playerCharacter!.animator.IsInState(state));
         Assert.True(_page._effStatUp!.activeSelf);
+        Assert.Equal(!isAttack, fighter.playerShield!.isBubbleShown);   // a defence upgrade shows the shield
     }
 }

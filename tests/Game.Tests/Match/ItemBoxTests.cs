@@ -70,7 +70,15 @@ public sealed class ItemBoxTests : Fighters.FighterFixture
         Assert.NotNull(item.skillInfo);
         Assert.Equal(ItemBoxTemplate.RarityColors[item.rarity - 1], item.color);
         Assert.True(box._particle!.activeSelf);
-        Assert.All(box._particle.GetComponentsInChildren<ParticleSystem>(), ps => Assert.Equal(item.color, ps.startColor.min));
+        // Every spark of the burst is in the item's colour: none was left over from the box's start.
+        int sparks = 0;
+        foreach (var ps in box._particle.GetComponentsInChildren<ParticleSystem>())
+            foreach (var particle in ps.particles)
+            {
+                Assert.Equal(item.color, particle.startColor);
+                sparks++;
+            }
+        Assert.True(sparks > 0);
         Assert.True(Quat.Angle(box._boxTop!.localRotation, Quat.Euler(ItemBox.lidOpenEuler)) < 0.5f);
         Assert.False(box._hurtBox!.gameObject.activeSelf);
 

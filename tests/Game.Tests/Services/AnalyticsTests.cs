@@ -39,6 +39,17 @@ public class AnalyticsTests : ServiceFixture
     }
 
     [Fact]
+    public void UnlockingAnAvatarOrAColourSendsItsEventOnce()
+    {
+        StartAnalytics();
+        gameplay.PlayerAvatarManager.GetAvatar(1005)!.Unlock();
+        gameplay.PlayerColorManager.GetPlayerColor(1004)!.Unlock();
+        var names = EventNames();
+        Assert.Single(names, "ad_reward_avatarunlock");
+        Assert.Single(names, "ad_reward_colorunlock");
+    }
+
+    [Fact]
     public void UnknownResultsAndRewardIdsSendNothing()
     {
         StartAnalytics();
