@@ -360,12 +360,25 @@ public static class Runtime
     private static void DestroyTree(GameObject go)
     {
         go.IsDestroyed = true;
-        var children = go.transform.children;
-        for (int i = children.Count - 1; i >= 0; i--)
-            DestroyTree(children[i].gameObject);
+        DestroyChildren(go);
         var comps = go.components;
         for (int i = comps.Count - 1; i >= 0; i--)
             DestroyComponent(comps[i]);
+        // A child put under it by one of those goodbyes goes with it.
+        DestroyChildren(go);
+    }
+
+    private static void DestroyChildren(GameObject go)
+    {
+        var children = go.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (i >= children.Count)
+                continue;
+            var child = children[i].gameObject;
+            if (!child.IsDestroyed)
+                DestroyTree(child);
+        }
     }
 
     private static void DestroyComponent(Component c)
@@ -497,9 +510,11 @@ public static class Runtime
     {
         // Destroy the old world properly, so that game-wide singletons hear OnDestroy and let go.
         RethrowErrors = false;
-        foreach (var scene in SceneManager.LoadedScenes().ToArray())
-            foreach (var root in scene.rootGameObjects.ToArray())
-                DestroyNow(root);
+        // A goodbye may make something (a screen opened from an OnDisable): that goes too, or it would
+        // outlive the world it was made in.
+        for (int pass = 0; pass < MaxResetPasses && DestroyAllRoots(); pass++)
+        {
+        }
         Resetting?.Invoke();
         foreach (var b in Behaviours)
             if (b != null)
@@ -518,6 +533,21 @@ public static class Runtime
         Application.Reset();
         ErrorCaught = null;
         RethrowErrors = false;
+    }
+
+    private const int MaxResetPasses = 8;
+
+    // True if there was anything to destroy.
+    private static bool DestroyAllRoots()
+    {
+        bool any = false;
+        foreach (var scene in SceneManager.LoadedScenes().ToArray())
+            foreach (var root in scene.rootGameObjects.ToArray())
+            {
+                any = true;
+                DestroyNow(root);
+            }
+        return any;
     }
 
     /// <summary>Live behaviours in the registry (for diagnostics).</summary>

@@ -6,7 +6,8 @@ namespace korvi.utilz;
 /// <summary>
 /// Turns a model with the pointer and lets it coast to a stop: a press on the model (its collider, or
 /// its UI element) starts the drag; sideways drags turn it about the up axis, up and down drags about
-/// the right axis. For the head-item and fighter previews.
+/// the right axis. For the head-item and fighter previews: a UI pad over a model can turn that model
+/// (<see cref="target"/>), and a standing figure turns about the up axis only (<see cref="upright"/>).
 /// </summary>
 public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -14,6 +15,10 @@ public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHan
     public const float coastSlowdown = 3f;
 
     public float rotationSpeed = 2f;
+    /// <summary>What turns; this object when not set.</summary>
+    public Transform? target;
+    /// <summary>Up and down drags do not tip it over.</summary>
+    public bool upright;
     public Vector3 _mouseReference;
     public bool _isRotating;
     public float _rotationSpeed;
@@ -60,6 +65,13 @@ public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Ends a drag and the coasting at once.</summary>
+    public void Stop()
+    {
+        _isRotating = false;
+        _rotationSpeed = 0f;
+    }
+
     private void BeginDrag()
     {
         _isRotating = true;
@@ -68,8 +80,10 @@ public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private void Turn(Vector3 offset, float scale)
     {
-        transform.rotation = Quat.AngleAxis(-offset.X * scale, Vector3.UnitY) * transform.rotation;
-        transform.rotation = Quat.AngleAxis(offset.Y * scale, Vector3.UnitX) * transform.rotation;
+        var turned = target != null ? target : transform;
+        turned.rotation = Quat.AngleAxis(-offset.X * scale, Vector3.UnitY) * turned.rotation;
+        if (!upright)
+            turned.rotation = Quat.AngleAxis(offset.Y * scale, Vector3.UnitX) * turned.rotation;
     }
 
     // The stage is flat, so the pointer's ray meets the model where it crosses the model's depth.
