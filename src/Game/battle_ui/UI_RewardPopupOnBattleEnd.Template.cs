@@ -29,7 +29,8 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         EndScreenKit.DeclineButton(protect, noProtectText, -515f, popup.OnNoProtect);
         popup._protectPanel = protect.transform.parent!.gameObject;
 
-        var card = EndScreenKit.Panel(root, "reward panel", new Vector2(1000, 930), new Vector2(0, -75));
+        // Its top stays under the result sign; its foot keeps clear of the screen's bottom edge.
+        var card = EndScreenKit.Panel(root, "reward panel", new Vector2(1000, 900), new Vector2(0, -60));
         EndScreenKit.Line(card, "title", rewardTitle, 56f, -55f, 70f, Color.white);
         popup._txtCoin_RewardList = EndScreenKit.Line(card, "coins", CoinText(0), 44f, -115f, 56f, Gold);
         popup._bonusWheel = UI_BonusWheel.Create(card, new Vector2(0, WheelY));

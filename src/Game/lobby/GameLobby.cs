@@ -171,9 +171,20 @@ public sealed partial class GameLobby : Behaviour
         button.gameObject.SetActive(true);
     }
 
-    public void ShowTopPanel(bool show) => _topPanel?.SetActive(show);
+    /// <summary>The top bar: the panel and the avatar button beside it, which would show under a page's title bar.</summary>
+    public void ShowTopPanel(bool show)
+    {
+        _topPanel?.SetActive(show);
+        _avatarButton?.gameObject.SetActive(show);
+    }
 
-    public void ShowTabs(bool show) => _tabs?.SetActive(show);
+    /// <summary>The bottom bar: the tabs and the play buttons, which would show through a page's cards.</summary>
+    public void ShowTabs(bool show)
+    {
+        _tabs?.SetActive(show);
+        _playButton?.gameObject.SetActive(show);
+        _freePlayButton?.gameObject.SetActive(show);
+    }
 
     public void ShowSetting(bool show) => _settingButton?.SetActive(show && _settingScreen != null);
 
@@ -217,6 +228,7 @@ public sealed partial class GameLobby : Behaviour
             return;
         _playerInfoScreen.onClosed -= OnCloseAvatarSetting;
         _playerInfoScreen.onClosed += OnCloseAvatarSetting;
+        ShowCornerButtons(false);
         _playerInfoScreen.Show();
     }
 
@@ -224,6 +236,22 @@ public sealed partial class GameLobby : Behaviour
     {
         if (_playerInfoScreen != null)
             _playerInfoScreen.onClosed -= OnCloseAvatarSetting;
+        ShowCornerButtons(true);
+    }
+
+    // The profile's title bar is lower than the corner buttons; the coin panel stays for the avatars' free-coins offer.
+    private void ShowCornerButtons(bool show)
+    {
+        _avatarButton?.gameObject.SetActive(show);
+        ShowSetting(show);
+    }
+
+    // The bars around the fighter, which would show through a page's see-through ground.
+    private void ShowFrame(bool show)
+    {
+        ShowTopPanel(show);
+        ShowTabs(show);
+        ShowSetting(show);
     }
 
     /// <summary>A page has closed: whatever it changed reaches the fighter, and the lobby is back.</summary>
@@ -233,9 +261,7 @@ public sealed partial class GameLobby : Behaviour
         UpdatePlayerSkills();
         UpdatePlayerEqm();
         SetControl(true);
-        ShowTopPanel(true);
-        ShowTabs(true);
-        ShowSetting(true);
+        ShowFrame(true);
         if (!GameManager.isTutorial)
         {
             CancelInvoke(CheckDailyCoinRewards);
@@ -266,11 +292,7 @@ public sealed partial class GameLobby : Behaviour
     {
         SetControl(false);
         if (hideFrame)
-        {
-            ShowTopPanel(false);
-            ShowTabs(false);
-            ShowSetting(false);
-        }
+            ShowFrame(false);
         if (page == null)
         {
             Log.Info("[lobby] page not set");

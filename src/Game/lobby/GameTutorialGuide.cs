@@ -158,9 +158,11 @@ public sealed partial class GameTutorialGuide : Behaviour
             _hints.SetActive(show);
         if (lobby == null || !lobby)
             return;
-        // The player may take the tab itself rather than the hint: the hint has done its job either way.
+        // The player may take the tab (or the page's own back button) rather than the hint: the hint has done its job either way.
         if (IsShown(Step.GotoStats) && lobby._statsUpgradeScreen is { isOpen: true })
             HideStep(Step.GotoStats);
+        if (IsShown(Step.CloseStatsScreen) && lobby._statsUpgradeScreen is not { isOpen: true })
+            HideStep(Step.CloseStatsScreen);
         if (IsShown(Step.GotoSkill) && lobby._skillSetupScreen is { isOpen: true })
         {
             HideStep(Step.GotoSkill);

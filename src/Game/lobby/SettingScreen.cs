@@ -84,7 +84,7 @@ public sealed partial class SettingScreen : UIScreen
     public void ToggleVibration(bool on)
     {
         GameSetting.vibration = on;
-        Haptics.Light();
+        Vibration.LightImpact(); // a tap to feel it switched on; silent when switched off
     }
 
     public void ToggleSmoothEdges(bool on) => GameSetting.antialiasing = on;

@@ -76,7 +76,7 @@ public sealed partial class UI_PlayerInfoScreen : UIScreen
     {
         string name = PlayerInfo.playerName;
         Log.Info("PlayerInfo.playerName " + name);
-        _inputName?.SetTextWithoutNotify(PlayerName.ForDisplay(name));
+        _inputName?.SetTextWithoutNotify(FieldText(name));
         Set(_txtLeague, LeagueText(RankManager.youLeague));
         Set(_txtRank, RankManager.GetYouRank());
         Set(_txtRankPoint, RankManager.youRankPoints.ToString(CultureInfo.InvariantCulture));
@@ -86,6 +86,13 @@ public sealed partial class UI_PlayerInfoScreen : UIScreen
         Set(_txtHiCombo, PlayerInfo.highestCombo.ToString(CultureInfo.InvariantCulture));
         Set(_txtWinRate, WinRateText(PlayerInfo.winRate));
         Set(_txtHiDmg, ((int)PlayerInfo.highestDamageDealt).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The name box's text: empty while the name is still the default, so the hint asks for one and typing does not add to "你".</summary>
+    public static string FieldText(string stored)
+    {
+        var shown = PlayerName.ForDisplay(stored);
+        return shown == PlayerInfo.defaultName ? "" : shown;
     }
 
     private static void Set(Label? label, string text)
@@ -103,7 +110,7 @@ public sealed partial class UI_PlayerInfoScreen : UIScreen
         if (clean == null)
         {
             Log.Info("[profile] empty name refused, keeping the old one");
-            _inputName.SetTextWithoutNotify(PlayerName.ForDisplay(PlayerInfo.playerName));
+            _inputName.SetTextWithoutNotify(FieldText(PlayerInfo.playerName));
             return;
         }
         PlayerInfo.playerName = clean;

@@ -63,7 +63,11 @@ public static class ScreenStack
     {
         EnsureRouter();
         Open.Remove(screen);
-        Open.Add(screen);
+        int at = Open.Count;
+        if (!screen.staysOnTop)
+            while (at > 0 && Open[at - 1] && Open[at - 1].staysOnTop)
+                at--;
+        Open.Insert(at, screen);
     }
 
     internal static void Remove(UIScreen screen) => Open.Remove(screen);

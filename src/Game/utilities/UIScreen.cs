@@ -26,6 +26,9 @@ public abstract class UIScreen : Behaviour
     /// <summary>A screen built once with its scene and shown again and again: closing hides it.</summary>
     protected virtual bool reused => false;
 
+    /// <summary>Drawn over every other screen (the debug window's canvas): screens opened meanwhile go under it, so Escape still reaches it first.</summary>
+    protected internal virtual bool staysOnTop => false;
+
     /// <summary>The screen is up and on the stack.</summary>
     public bool isOpen => isActiveAndEnabled;
 

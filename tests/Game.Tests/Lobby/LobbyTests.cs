@@ -36,12 +36,15 @@ public sealed class LobbyTests : LobbyFixture
         Assert.Equal(state, lobby.state);
         Assert.False(lobby.isTopPanelShown);
         Assert.False(lobby._tabs!.activeSelf);
+        Assert.False(lobby._avatarButton!.gameObject.activeSelf); // it would show under the page's title bar
+        Assert.False(lobby._playButton!.gameObject.activeSelf || lobby._freePlayButton!.gameObject.activeSelf);
         Assert.False(lobby.playerControl!.enabled);
 
         Tap(Key.Escape);
         Assert.False(page.isOpen);
         Assert.Equal([state, GameLobby.State.Lobby], _states);
         Assert.True(lobby.isTopPanelShown && lobby._tabs.activeSelf && lobby._settingButton!.activeSelf);
+        Assert.True(lobby._avatarButton.gameObject.activeSelf && lobby._playButton.gameObject.activeSelf && lobby._freePlayButton!.gameObject.activeSelf);
         Assert.True(lobby.playerControl.enabled);
     }
 
@@ -167,6 +170,31 @@ public sealed class LobbyTests : LobbyFixture
         bool smooth = GameSetting.antialiasing;
         Click(settings._toggleSmooth!);
         Assert.Equal(!smooth, GameSetting.antialiasing);
+    }
+
+    [Fact]
+    public void SwitchingVibrationOnGivesALightImpactAndSwitchingItOffStaysStill()
+    {
+        var device = new RecordingHaptics();
+        var before = Haptics.Current;
+        Haptics.Current = device;
+        try
+        {
+            GameSetting.vibration = true;
+            Lobby();
+            Tap(Key.Escape);
+            var settings = Open<SettingScreen>()!;
+            Click(settings._toggleVibration!);
+            Assert.False(GameSetting.vibration);
+            Assert.Empty(device.Played);
+            Click(settings._toggleVibration!);
+            Assert.True(GameSetting.vibration);
+            Assert.Equal([HapticImpact.Light], device.Played);
+        }
+        finally
+        {
+            Haptics.Current = before;
+        }
     }
 
     [Fact]

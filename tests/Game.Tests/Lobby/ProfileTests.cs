@@ -23,10 +23,11 @@ public sealed class ProfileTests : LobbyFixture
         var label = lobby._avatarButton!.GetComponentInChildren<UI_TextYouName>()!.GetComponent<Label>()!;
         var screen = OpenProfile(lobby);
         Assert.False(lobby.playerControl!.enabled);
+        Assert.False(lobby._avatarButton.gameObject.activeSelf || lobby._settingButton!.activeSelf); // neither shows under the page's title bar
         var changes = new List<string>();
         PlayerInfo.event_OnNameChanged += changes.Add;
+        Assert.Equal("", screen._inputName!.text); // the default name is not there to type after: the hint asks for one
         Click(screen._inputName!);
-        Tap(Key.Backspace); // the default name goes
         input.Type("<b>Ann</b>");
         host.Step();
         Assert.Equal(PlayerInfo.defaultName, PlayerInfo.playerName); // stored only when the screen closes
@@ -38,6 +39,7 @@ public sealed class ProfileTests : LobbyFixture
         Assert.Equal("<b>Ann</b>", label.text);
         Assert.False(label.richText);
         Assert.True(lobby.playerControl.enabled);
+        Assert.True(lobby._avatarButton.gameObject.activeSelf && lobby._settingButton.activeSelf);
 
         OpenProfile(lobby);
         Tap(Key.Escape);
@@ -54,6 +56,20 @@ public sealed class ProfileTests : LobbyFixture
         Tap(Key.Escape);
         Assert.Equal("Bo", PlayerInfo.playerName);
         Assert.Equal("Bo", screen._inputName.text);
+    }
+
+    [Fact]
+    public void AFirstTimePlayerWhoLeavesTheNameEmptyKeepsTheDefault()
+    {
+        var lobby = OpenLobby();
+        var screen = OpenProfile(lobby);
+        Click(screen._inputName!);
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        Assert.False(screen.isOpen);
+        Assert.Equal(PlayerInfo.defaultName, PlayerInfo.playerName);
+        Assert.Equal("", screen._inputName!.text);
+        Assert.Equal(PlayerInfo.defaultName, lobby._avatarButton!.GetComponentInChildren<UI_TextYouName>()!.GetComponent<Label>()!.text);
     }
 
     [Theory]

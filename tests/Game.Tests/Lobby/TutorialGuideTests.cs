@@ -60,6 +60,25 @@ public sealed class TutorialGuideTests : LobbyFixture
         Assert.False(guide.IsShown(GameTutorialGuide.Step.GotoStats));
     }
 
+    [Theory]
+    [InlineData(0.2f)] // before the hint to leave has come up
+    [InlineData(2f)] // after it
+    public void LeavingTheStatsByThePagesOwnWayEndsTheHintToLeaveThem(float afterUpgrade)
+    {
+        var lobby = OpenLobby();
+        var guide = Guide();
+        Click(lobby._statsTab!);
+        host.Step(2);
+        Click(lobby._statsUpgradeScreen!._tutorial!._attackStatBar!.button!); // the free upgrade
+        Assert.True(StatManager.tutorialPassed);
+        host.Run(afterUpgrade);
+        Tap(Key.Escape);
+        Assert.False(lobby._statsUpgradeScreen!.isOpen);
+        host.Run(2f);
+        Assert.False(guide.IsShown(GameTutorialGuide.Step.CloseStatsScreen));
+        Assert.True(guide.IsShown(GameTutorialGuide.Step.GotoSkill));
+    }
+
     [Fact]
     public void TheHintsHideWhileAnotherScreenCoversTheLobby()
     {

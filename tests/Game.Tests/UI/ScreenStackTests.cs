@@ -15,8 +15,10 @@ public sealed class ScreenStackTests : Fighters.FighterFixture
     {
         public bool pauses;
         public bool keep;
+        public bool onTop;
         public int backs;
         protected override bool pausesGame => pauses;
+        protected internal override bool staysOnTop => onTop;
         protected override bool reused => keep;
         public override void Back()
         {
@@ -25,13 +27,14 @@ public sealed class ScreenStackTests : Fighters.FighterFixture
         }
     }
 
-    private static TestScreen Screen(bool pauses = false, bool keep = false)
+    private static TestScreen Screen(bool pauses = false, bool keep = false, bool onTop = false)
     {
         var go = new GameObject("screen");
         go.SetActive(false);
         var s = go.AddComponent<TestScreen>();
         s.pauses = pauses;
         s.keep = keep;
+        s.onTop = onTop;
         go.SetActive(true);
         return s;
     }
@@ -61,6 +64,20 @@ public sealed class ScreenStackTests : Fighters.FighterFixture
         Assert.Null(ScreenStack.top);
         Escape();
         Assert.Equal(1, fallbacks);
+    }
+
+    [Fact]
+    public void AScreenDrawnOverAllStaysTopmostWhenAnotherOpensUnderItAndTakesEscapeFirst()
+    {
+        var lower = Screen();
+        var debug = Screen(onTop: true);
+        var retry = Screen(); // the battle's retry offer, opening while the debug window is up
+        Assert.Same(debug, ScreenStack.top);
+        Escape();
+        Assert.Equal((1, 0), (debug.backs, retry.backs));
+        Assert.Same(retry, ScreenStack.top);
+        Escape();
+        Assert.Equal((1, 0), (retry.backs, lower.backs));
     }
 
     [Fact]

@@ -6,4 +6,5 @@ namespace korvi.debug;
 public sealed class DebugWindow : UIScreen
 {
     protected override bool reused => true;
+    protected internal override bool staysOnTop => true;
 }
