@@ -10,14 +10,7 @@ namespace Game.Tests;
 public sealed class UiDriver(ScriptedInput input, HeadlessHost host)
 {
     /// <summary>Points at <paramref name="target"/>, then presses and releases over it.</summary>
-    public void Click(Component target)
-    {
-        Canvas.ForceUpdateCanvases();
-        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
-        input.PointerPosition = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
-        host.Step();
-        Press();
-    }
+    public void Click(Component target) => Utilities.Pointer.Click(host, input, target);
 
     /// <summary>A click anywhere (on the screen's middle).</summary>
     public void ClickAnywhere()
