@@ -13,6 +13,11 @@ public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     /// <summary>How fast the coasting speed falls, per second.</summary>
     public const float coastSlowdown = 3f;
+    /// <summary>
+    /// The frame time the speed is tuned for. A drag turns by its length in pixels times the speed times
+    /// this, and the coast by the drag's pace, so the same drag turns the same at any frame rate.
+    /// </summary>
+    public const float tunedFrameTime = 1f / 60f;
 
     public float rotationSpeed = 2f;
     /// <summary>What turns; this object when not set.</summary>
@@ -25,6 +30,7 @@ public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHan
     public Vector3 _offset;
 
     private Collider? _collider;
+    private Vector3 _pace; // pixels a second of the last drag step, for the coast
 
     public static RotateOnDrag Add(GameObject go, float rotationSpeed = 2f) =>
         MotionTime.Add<RotateOnDrag>(go, r => r.rotationSpeed = rotationSpeed);
@@ -46,23 +52,30 @@ public sealed class RotateOnDrag : Behaviour, IPointerDownHandler, IPointerUpHan
         var pointer = new Vector3(Input.mousePosition, 0f);
         if (Input.GetMouseButton(0) && _isRotating)
         {
-            _offset = pointer - _mouseReference;
+            Step(pointer - _mouseReference, dt);
             _rotationSpeed = rotationSpeed;
-            Turn(_offset, _rotationSpeed * dt);
+            Turn(_offset, _rotationSpeed * tunedFrameTime);
             _mouseReference = pointer;
         }
         else if (Input.GetMouseButtonUp(0))
         {
             if (_isRotating)
-                _offset = pointer - _mouseReference;
+                Step(pointer - _mouseReference, dt);
             _isRotating = false;
         }
 
         if (!_isRotating && _rotationSpeed > 0f)
         {
             _rotationSpeed = MathF.Max(0f, _rotationSpeed - coastSlowdown * dt);
-            Turn(_offset, _rotationSpeed * dt);
+            Turn(_pace * dt, _rotationSpeed * tunedFrameTime);
         }
+    }
+
+    private void Step(Vector3 offset, float dt)
+    {
+        _offset = offset;
+        if (dt > 0f)
+            _pace = offset / dt;
     }
 
     /// <summary>Ends a drag and the coasting at once.</summary>
