@@ -45,4 +45,20 @@ public class RankingListTests : ProgressionFixture
         Assert.Equal(RankingRowKind.Target, rows[1].kind);
         Assert.Equal(8, rows[^1].rank);
     }
+
+    [Theory]
+    [InlineData(10, 4)]   // a short move
+    [InlineData(95, 20)]  // a move longer than the name list
+    public void NoNameShowsTwiceWhileTheNameListLasts(int from, int to)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            var names = RankingList.RankChange(from, to, 200, 600, lastRank: 100)
+                .Where(r => r.kind == RankingRowKind.Opponent).Select(r => r.name).ToList();
+            var firstFifty = names.Take(gameplay.utils.Utils._names.Length).ToList();
+            Assert.Equal(firstFifty.Count, firstFifty.Distinct().Count());
+            var unchanged = RankingList.Unchanged(50, 300, 100).Where(r => r.kind == RankingRowKind.Opponent).Select(r => r.name).ToList();
+            Assert.Equal(unchanged.Count, unchanged.Distinct().Count());
+        }
+    }
 }

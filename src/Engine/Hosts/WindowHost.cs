@@ -58,6 +58,7 @@ public sealed class WindowHost
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("could not open a window (is a display available?)");
+        FitToMonitor();
         int count = 0;
         var audio = AudioSystem.Open();
         AudioSystem.Current = audio;
@@ -149,6 +150,24 @@ public sealed class WindowHost
         }
         Application.SetPaused(Raylib.IsWindowMinimized());
     }
+
+    // A window larger than the screen it opens on (a small laptop, 800 × 600) would hang off its edges:
+    // shrink it to fit, keeping its shape, and centre it.
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (screenW <= 0 || screenH <= 0 || (w <= screenW && h <= screenH))
+            return;
+        float scale = MathF.Min((float)screenW / w, (float)screenH / h) * MonitorFill;
+        int fitW = (int)(w * scale), fitH = (int)(h * scale);
+        Raylib.SetWindowSize(fitW, fitH);
+        Raylib.SetWindowPosition((screenW - fitW) / 2, (screenH - fitH) / 2);
+    }
+
+    /// <summary>How much of a too-small screen a fitted window takes, leaving room for the window's frame.</summary>
+    private const float MonitorFill = 0.92f;
 
     // Read from the last frame's input, which has the taps shorter than a frame.
     private static void HandleFullScreenKeys()

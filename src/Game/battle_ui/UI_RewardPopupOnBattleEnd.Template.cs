@@ -11,9 +11,9 @@ public sealed partial class UI_RewardPopupOnBattleEnd
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);
     // From the reward card's top: the skill strip, the wheel under it, the two coin pills, the buttons.
     private const float SkillCardY = -150f;
-    private const float WheelY = -265f;
-    private const float PillsY = -625f;
-    private const float ButtonsY = -690f;
+    private const float WheelY = -255f;
+    private const float PillsY = -615f;
+    private const float ButtonsY = -680f;
 
     public static readonly Template pf_rewardBattleEnd = new("pf_rewardBattleEnd", go =>
     {
@@ -30,7 +30,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         popup._protectPanel = protect.transform.parent!.gameObject;
 
         // Its top stays under the result sign; its foot keeps clear of the screen's bottom edge.
-        var card = EndScreenKit.Panel(root, "reward panel", new Vector2(1000, 900), new Vector2(0, -60));
+        var card = EndScreenKit.Panel(root, "reward panel", new Vector2(1000, 925), new Vector2(0, -63));
         EndScreenKit.Line(card, "title", rewardTitle, 56f, -55f, 70f, Color.white);
         popup._txtCoin_RewardList = EndScreenKit.Line(card, "coins", CoinText(0), 44f, -115f, 56f, Gold);
         popup._bonusWheel = UI_BonusWheel.Create(card, new Vector2(0, WheelY));
@@ -54,7 +54,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         skill.gameObject.SetActive(false);
 
         // Drawn last, over both screens' dim grounds.
-        var sign = UIKit.Element(root, "result sign", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(1200, 130));
+        var sign = UIKit.Element(root, "result sign", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(1200, 130));
         HudKit.OutlinedText(UIKit.Fill(sign, "win"), "text", winText, 104f, TextAnchor.MiddleCenter, Gold, 5f);
         HudKit.OutlinedText(UIKit.Fill(sign, "lose"), "text", loseText, 104f, TextAnchor.MiddleCenter, new Color(0.95f, 0.45f, 0.4f), 5f);
         popup._resultSign = sign.gameObject;

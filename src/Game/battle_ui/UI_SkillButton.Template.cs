@@ -46,6 +46,7 @@ public sealed partial class UI_SkillButton
         UIKit.Text(badge, "key text", keyHint, size * 0.17f, TextAnchor.MiddleCenter, new Color(0.12f, 0.14f, 0.22f));
 
         var button = rt.gameObject.AddComponent<UI_SkillButton>();
+        button._group = rt.gameObject.AddComponent<CanvasGroup>();
         button.slot = slot;
         button.keys = keys;
         button._uiCooldownIcon = cooldown;

@@ -16,6 +16,7 @@ public sealed partial class UI_SkillButton : Behaviour
     public UI_CooldownIcon? _uiCooldownIcon;
     public Label? txt_level;
     public Player? player;
+    public CanvasGroup? _group;
     public int slot;
     public bool doubleTaps;
     public int tapCount;
@@ -71,8 +72,11 @@ public sealed partial class UI_SkillButton : Behaviour
         interactable = true;
     }
 
+    // Until it knows its skill the whole button stays hidden: an empty ring (or one for a slot that turns out empty) reads as a placeholder.
     private void ShowSkill(bool on)
     {
+        if (_group != null)
+            _group.alpha = on ? 1f : 0f;
         _uiCooldownIcon?.gameObject.SetActive(on);
         txt_level?.gameObject.SetActive(on);
         _levelPlate?.SetActive(on);

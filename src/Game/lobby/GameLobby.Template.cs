@@ -16,10 +16,11 @@ public sealed partial class GameLobby
     public const string shopText = "商店 / Shop";
 
     public static readonly Vector2 tabsPosition = new(0, 130);
-    public static readonly Vector2 tabSize = new(300, 120);
-    public const float tabSpacing = 24f;
+    // Narrow enough that on a 4:3 window the tab bar stays clear of the skill buttons and the play button.
+    public static readonly Vector2 tabSize = new(270, 120);
+    public const float tabSpacing = 20f;
     public static readonly Vector2 playSize = new(420, 150);
-    public static readonly Vector2 playPosition = new(-60, 60);
+    public static readonly Vector2 playPosition = new(-40, 60);
     public static readonly Vector2 freePlaySize = new(360, 100);
     public const float playGap = 30f;
     public const float topBarY = -80f;

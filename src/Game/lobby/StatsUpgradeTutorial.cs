@@ -52,7 +52,8 @@ public sealed class StatsUpgradeTutorial : Behaviour
         var hint = UIKit.Element(rt, "hint", new Vector2(1f, 1f), hintAt, new Vector2(width, 80));
         HudKit.OutlinedText(hint, "text", hintText, 40f, TextAnchor.MiddleCenter, LobbyKit.Gold, 3f);
         var button = attack.button!.GetComponent<RectTransform>()!;
-        var hand = UIKit.Element(button, "tutorial hand", new Vector2(0f, 0.5f), new Vector2(-100, 0), new Vector2(90, 90));
+        // On the button itself, beside its label, clear of the training bar to its left.
+        var hand = UIKit.Element(button, "tutorial hand", new Vector2(0.12f, 0.5f), new Vector2(0, -35), new Vector2(90, 90));
         HudKit.Img(hand, LobbyKit.Gold, HudKit.hand).raycastTarget = false;
         AddScaleTo.Pulse(hand.gameObject, 1f, 1.15f, 0.4f);
         hand.gameObject.SetActive(false);

@@ -34,10 +34,11 @@ public static class RankingList
         first = Math.Max(1, first);
         int last = Math.Min(rank + 5, lastRank);
         var rows = new List<RankingRow>(last - first + 1);
+        var names = new NameDeck();
         for (int k = first; k <= last; k++)
             rows.Add(k == rank
                 ? new RankingRow(k, RankingRowKind.You, PlayerInfo.playerName, PlayerInfo.avatarID, total)
-                : MadeUp(k, total + pointsPerPlace * (rank - k) + Noise()));
+                : MadeUp(k, total + pointsPerPlace * (rank - k) + Noise(), names));
         return rows;
     }
 
@@ -50,6 +51,7 @@ public static class RankingList
         int first = Math.Max(Math.Min(from, to) - 1, 0);
         int last = Math.Min(Math.Max(from, to) + 5, lastRank);
         var rows = new List<RankingRow>(last - first + 1);
+        var names = new NameDeck();
         for (int k = first; k <= last; k++)
         {
             if (k <= 0)
@@ -57,15 +59,32 @@ public static class RankingList
             else if (k == to)
                 rows.Add(new RankingRow(k, RankingRowKind.Target, "", 0, totalAfter));
             else if (k == from)
-                rows.Add(MadeUp(k, totalBefore));
+                rows.Add(MadeUp(k, totalBefore, names));
             else
-                rows.Add(MadeUp(k, totalAfter + pointsPerPlace * (to - k) + Noise()));
+                rows.Add(MadeUp(k, totalAfter + pointsPerPlace * (to - k) + Noise(), names));
         }
         return rows;
     }
 
-    private static RankingRow MadeUp(int rank, int points) =>
-        new(rank, RankingRowKind.Opponent, Utils.GetRandomName(), 1000 + Rng.Range(1, 15), points);
+    private static RankingRow MadeUp(int rank, int points, NameDeck names) =>
+        new(rank, RankingRowKind.Opponent, names.Next(), 1000 + Rng.Range(1, 15), points);
+
+    // One list never shows a name twice while the name list lasts (a long move may need more rows than it has).
+    private sealed class NameDeck
+    {
+        private string[] _deck = [];
+        private int _next;
+
+        public string Next()
+        {
+            if (_next >= _deck.Length)
+            {
+                _deck = Utils.GetRandomName(Utils._names.Length);
+                _next = 0;
+            }
+            return _deck[_next++];
+        }
+    }
 
     private static int Noise() => Rng.Range(1, 4);
 }

@@ -49,10 +49,13 @@ public sealed class SkillButtonTests : HudFixture
         PlayerInfo.SetSkillID_Slot(2, -1);
         GamePlayManager.totalPlayers = 2;
         GamePlayScene.Build();
+        host.Step(2);
+        Assert.Equal(0f, hud._btnSkill0!.GetComponent<CanvasGroup>()!.alpha); // no empty ring while the battle sets up
         host.Run(0.45f);
         Assert.False(Button(hud._btnSkill1).interactable);    // ready, not yet fighting
         host.Run(0.3f);
         Assert.True(Button(hud._btnSkill1).interactable);
+        Assert.Equal(1f, hud._btnSkill1!.GetComponent<CanvasGroup>()!.alpha);
         Assert.False(hud._btnSkill2!.activeSelf);
         Assert.False(hud._btnSkill0!.activeSelf);             // no head item, no head skill
     }
