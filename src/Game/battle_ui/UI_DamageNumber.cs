@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 
 namespace gameplay;
 
@@ -33,9 +34,6 @@ public sealed class UI_DamageNumber : Behaviour, IHudPlaced
     private const float popScale = 1.7f;
     private const float popTime = 0.18f;
 
-    // Its text for each value, made once: a battle shows the same few numbers again and again.
-    private static readonly string?[] Texts = new string?[maxShown + 1];
-
     private Color _startColor;
     private Vector2 _target;
     private float _t = 1f;
@@ -53,7 +51,7 @@ public sealed class UI_DamageNumber : Behaviour, IHudPlaced
         duration = big ? criticalDuration : normalDuration;
         if (_txt != null)
         {
-            _txt.text = Text((int)MathF.Min(damage, maxShown));
+            _txt.text = IntText.Of((int)MathF.Min(damage, maxShown));
             _txt.fontSize = sizeUnits * unitSize;
             _txt.color = color;
         }
@@ -66,11 +64,6 @@ public sealed class UI_DamageNumber : Behaviour, IHudPlaced
         Place();
         Rise();
     }
-
-    public static string Text(int value) =>
-        value is >= 0 and <= maxShown
-            ? Texts[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void Update()
     {
