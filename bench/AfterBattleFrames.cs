@@ -9,8 +9,9 @@ namespace Bench;
 /// <summary>
 /// Bytes allocated per frame by the screens between two battles in their steady state, headless at 60
 /// frames per second: the ranking list while the player's bar moves through it (the frames that build a
-/// list are not counted), and the opponent search while its cards wait and pop in (the frames in which a
-/// card appears, and the finish with its fade and the hand-over to the loader, are counted apart). Each is measured twice in one process: cold, then warm. Goal: 0 bytes.
+/// list and the one that ends the move are not counted), and the opponent search while its cards wait
+/// and pop in (the frames in which a card appears, and the finish with its fade and the hand-over to the
+/// loader, are counted apart). Each is measured twice in one process: cold, then warm. Goal: 0 bytes.
 /// </summary>
 public static class AfterBattleFrames
 {
@@ -53,8 +54,8 @@ public static class AfterBattleFrames
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (screen._currentList != list)
-                continue;      // a new list was built this frame
+            if (screen._currentList != list || screen.isSettled)
+                continue;      // a new list was built, or the move ended, this frame
             bytes += used;
             frames++;
             if (used > 0)
@@ -66,7 +67,7 @@ public static class AfterBattleFrames
     private static void OpponentSearch()
     {
         var host = Fresh();
-        ServiceSettings.Current.skipConnectivityCheck = true;
+        ServiceSettings.Current = new ServiceSettings { skipConnectivityCheck = true, desktopNotifications = false };
         Reachability.SkipCheck = true;
         var setup = new GameObject("match configuration");
         EngineObject.DontDestroyOnLoad(setup);

@@ -14,7 +14,7 @@ namespace Bench;
 /// baseline's (the budget: 0.8 at most, and a p99 at most 1.3 × the p50). With a screenshot
 /// path, the game's renderer saves the battle's frame <see cref="WarmUpFrames"/> + <see cref="ScreenshotFrame"/> (one it draws) there, to compare looks.
 /// </summary>
-public static class WindowFrames
+public static unsafe class WindowFrames
 {
     public const int Seed = 3;
     public const int League = 5;
@@ -56,6 +56,10 @@ public static class WindowFrames
         };
     }
 
+    // Waits until the frame is really drawn (a software rasteriser finishes a frame while the next one is
+    // built), so each frame is charged with its own drawing, not its neighbour's.
+    private static unsafe void FinishDrawing() => Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
+
     // The same battle, drawn on alternate frames by each renderer, so a busy machine slows both alike.
     private static void Measure(int frames, string? screenshot)
     {
@@ -76,6 +80,7 @@ public static class WindowFrames
                 game.RequestScreenshot(screenshot);
             long start = Stopwatch.GetTimestamp();
             battle.Step();
+            FinishDrawing();
             pass.Times[i / 2] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Runtime.RemoveSystem(pass.Renderer);
             var counts = pass.Counts;

@@ -10,6 +10,7 @@ public static class Program
     /// <summary>Exit codes: 0 fine, 1 the game could not run, 2 a bad command line or a data folder it cannot use.</summary>
     public static int Main(string[] args)
     {
+        StartupJitProfile.Start();
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
             return BadUsage(error!);
@@ -50,7 +51,8 @@ public static class Program
         try
         {
             Log.OpenFile(Path.Combine(folder, "slingfall.log"));
-            AtomicFile.RemoveStaleTemporaries(folder);
+            // Only other processes' leftovers go, so this may run beside the start; done before the first scene.
+            var cleaned = Task.Run(() => AtomicFile.RemoveStaleTemporaries(folder));
             try
             {
                 store = new SqliteKeyValueStore(folder);
@@ -65,6 +67,7 @@ public static class Program
             void Start()
             {
                 prepared.GetAwaiter().GetResult();
+                cleaned.GetAwaiter().GetResult();
                 gameplay.GameStartup.CreateGameWideObjects();
                 if (options.Bot)
                 {

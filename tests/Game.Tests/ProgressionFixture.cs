@@ -9,6 +9,7 @@ namespace Game.Tests;
 /// <summary>
 /// Every test starts from a fresh install: an empty store, a clock the test moves, a fixed seed, its
 /// own data folder, the shipped content registered and the static managers loaded as at start-up.
+/// It starts and ends with an empty world, so no test hears another's objects or battle set-up.
 /// </summary>
 public abstract class ProgressionFixture : IDisposable
 {
@@ -20,6 +21,8 @@ public abstract class ProgressionFixture : IDisposable
 
     protected ProgressionFixture()
     {
+        // Whatever an earlier test left in the world says goodbye now, not into this test's store.
+        Runtime.Reset();
         Log.ToConsole = false;
         // The loading screen waits for the game's sounds, made in the background at start; a test that
         // goes through it must not depend on how long an earlier test left that work running.
@@ -34,6 +37,8 @@ public abstract class ProgressionFixture : IDisposable
         RewardedOffers.Detach();
         NotificationRequests.ClearListeners();
         PlayerEvent.ClearAllEvents();
+        GamePlayManager.ResetConfiguration();
+        GameSceneManager.ClearEvents();
         PlayerInfo.color = Color.clear; // the colour in memory is loaded again from the store
         EquipmentManager.eqmList = ShippedContent.Load<SO_EquipmenList>(ShippedContent.equipment);
         PlayerColorManager.playerColors = ShippedContent.Load<PlayerColorArray>(ShippedContent.colors).items;
@@ -71,6 +76,8 @@ public abstract class ProgressionFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // The world's goodbyes (a page's OnHide saving, a persistent object letting go) land in this test's store.
+        Runtime.Reset();
         Log.LineWritten -= OnLine;
         try
         {

@@ -313,7 +313,7 @@ public static class Runtime
         if (obj is GameObject { pooledBy: not null, inPool: true })
             return; // already put away: a late destroy from a former holder
         if (delay > 0f)
-            DelayedCalls.Schedule(null, () => Destroy(obj, 0f), delay, 0f);
+            TemplatePool.DestroyLater(obj, delay);
         else
             DestroyQueue.Add((obj, false));
     }
@@ -360,12 +360,25 @@ public static class Runtime
     private static void DestroyTree(GameObject go)
     {
         go.IsDestroyed = true;
-        var children = go.transform.children;
-        for (int i = children.Count - 1; i >= 0; i--)
-            DestroyTree(children[i].gameObject);
+        DestroyChildren(go);
         var comps = go.components;
         for (int i = comps.Count - 1; i >= 0; i--)
             DestroyComponent(comps[i]);
+        // A child put under it by one of those goodbyes goes with it.
+        DestroyChildren(go);
+    }
+
+    private static void DestroyChildren(GameObject go)
+    {
+        var children = go.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (i >= children.Count)
+                continue;
+            var child = children[i].gameObject;
+            if (!child.IsDestroyed)
+                DestroyTree(child);
+        }
     }
 
     private static void DestroyComponent(Component c)
@@ -391,12 +404,15 @@ public static class Runtime
     internal static GameObject? FindGameObject(Func<GameObject, bool> match)
     {
         foreach (var scene in SceneManager.LoadedScenes())
-            foreach (var root in scene.rootGameObjects)
+        {
+            var roots = scene.rootGameObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindIn(root, match);
+                var found = FindIn(roots[i], match);
                 if (found != null)
                     return found;
             }
+        }
         return null;
     }
 
@@ -406,9 +422,10 @@ public static class Runtime
             return null;
         if (match(go))
             return go;
-        foreach (var child in go.transform.children)
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child.gameObject, match);
+            var found = FindIn(children[i].gameObject, match);
             if (found != null)
                 return found;
         }
@@ -419,8 +436,11 @@ public static class Runtime
     {
         var list = new List<GameObject>();
         foreach (var scene in SceneManager.LoadedScenes())
-            foreach (var root in scene.rootGameObjects)
-                Collect(root, match, list);
+        {
+            var roots = scene.rootGameObjects;
+            for (int i = 0; i < roots.Count; i++)
+                Collect(roots[i], match, list);
+        }
         return list;
     }
 
@@ -430,19 +450,24 @@ public static class Runtime
             return;
         if (match(go))
             list.Add(go);
-        foreach (var child in go.transform.children)
-            Collect(child.gameObject, match, list);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i].gameObject, match, list);
     }
 
+    // Searched by index, not foreach over the read-only lists, so that a search made every frame allocates nothing.
     internal static T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var scene in SceneManager.LoadedScenes())
-            foreach (var root in scene.rootGameObjects)
+        {
+            var roots = scene.rootGameObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                var found = roots[i].GetComponentInChildren<T>(includeInactive);
                 if (found != null)
                     return found;
             }
+        }
         return null;
     }
 
@@ -450,8 +475,11 @@ public static class Runtime
     {
         var list = new List<T>();
         foreach (var scene in SceneManager.LoadedScenes())
-            foreach (var root in scene.rootGameObjects)
-                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        {
+            var roots = scene.rootGameObjects;
+            for (int i = 0; i < roots.Count; i++)
+                list.AddRange(roots[i].GetComponentsInChildren<T>(includeInactive));
+        }
         return list;
     }
 
@@ -482,9 +510,11 @@ public static class Runtime
     {
         // Destroy the old world properly, so that game-wide singletons hear OnDestroy and let go.
         RethrowErrors = false;
-        foreach (var scene in SceneManager.LoadedScenes().ToArray())
-            foreach (var root in scene.rootGameObjects.ToArray())
-                DestroyNow(root);
+        // A goodbye may make something (a screen opened from an OnDisable): that goes too, or it would
+        // outlive the world it was made in.
+        for (int pass = 0; pass < MaxResetPasses && DestroyAllRoots(); pass++)
+        {
+        }
         Resetting?.Invoke();
         foreach (var b in Behaviours)
             if (b != null)
@@ -503,6 +533,21 @@ public static class Runtime
         Application.Reset();
         ErrorCaught = null;
         RethrowErrors = false;
+    }
+
+    private const int MaxResetPasses = 8;
+
+    // True if there was anything to destroy.
+    private static bool DestroyAllRoots()
+    {
+        bool any = false;
+        foreach (var scene in SceneManager.LoadedScenes().ToArray())
+            foreach (var root in scene.rootGameObjects.ToArray())
+            {
+                any = true;
+                DestroyNow(root);
+            }
+        return any;
     }
 
     /// <summary>Live behaviours in the registry (for diagnostics).</summary>

@@ -128,10 +128,14 @@ public static class SceneManager
             SetScene(c.gameObject, to);
     }
 
-    internal static IEnumerable<Scene> LoadedScenes()
+    private static readonly Scene[] Loaded = new Scene[2];
+
+    /// <summary>The active scene and the persistent one; a reused array, so a search allocates nothing.</summary>
+    internal static Scene[] LoadedScenes()
     {
-        yield return _active;
-        yield return _persistent;
+        Loaded[0] = _active;
+        Loaded[1] = _persistent;
+        return Loaded;
     }
 
     internal static void Reset()

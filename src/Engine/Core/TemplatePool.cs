@@ -8,11 +8,12 @@ namespace Engine;
 /// out again instead of building a new tree: a battle that fires the same effect again and again
 /// stops making garbage. A delayed destroy the builder gave the root (an effect's lifetime) is
 /// replayed on every reuse. Timers carry the use they were set for, so a late timer never puts away
-/// a later use. Copies that die for real (their scene unloads) are simply dropped.
+/// a later use. Copies that die for real (their scene unloads) are simply dropped. The same timers
+/// serve every delayed destroy, so none costs an allocation.
 /// </summary>
 internal static class TemplatePool
 {
-    private readonly record struct Timer(GameObject Instance, int Use, float Due);
+    private readonly record struct Timer(EngineObject Target, int Use, float Due);
 
     private static readonly List<Timer> Timers = new();
     private static readonly List<Template> Pooling = new();
@@ -43,7 +44,10 @@ internal static class TemplatePool
             Runtime.QueuePutAway(instance);
     }
 
-    /// <summary>After the frame's delayed calls: copies whose time is up go at the end of the frame, like destroyed objects.</summary>
+    /// <summary>Destroys <paramref name="target"/> (not a kept copy) after <paramref name="delay"/> seconds of scaled time.</summary>
+    internal static void DestroyLater(EngineObject target, float delay) => Timers.Add(new Timer(target, -1, Time.time + delay));
+
+    /// <summary>After the frame's delayed calls: what is due goes at the end of the frame, kept copies put away, the rest destroyed.</summary>
     internal static void RunDue()
     {
         float now = Time.time;
@@ -54,8 +58,12 @@ internal static class TemplatePool
                 continue;
             Timers[i] = Timers[^1];
             Timers.RemoveAt(Timers.Count - 1);
-            if (!timer.Instance.IsDestroyed && timer.Instance.poolUse == timer.Use)
-                Runtime.QueuePutAway(timer.Instance);
+            if (timer.Target.IsDestroyed)
+                continue;
+            if (timer.Use < 0)
+                Runtime.Destroy(timer.Target, 0f);
+            else if (timer.Target is GameObject instance && instance.poolUse == timer.Use)
+                Runtime.QueuePutAway(instance);
         }
     }
 

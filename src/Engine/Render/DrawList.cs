@@ -23,10 +23,10 @@ public struct DrawItem
 
 /// <summary>
 /// What one camera draws this frame, in drawing order: opaque items front to back, then blended
-/// items back to front, then the ones drawn on top. Primitives wholly outside the camera's view are left out, and spheres and
-/// capsules take the coarsest level of detail that still looks round at their size on screen.
-/// Built from the scene without any drawing library, so it can be tested; the backend only walks
-/// it. Reused from frame to frame without allocating.
+/// items back to front, then the ones drawn on top. Primitives wholly outside the camera's view are
+/// left out, and spheres and capsules take the coarsest level of detail that still looks round at
+/// their size on screen. Built from the scene without any drawing library, so it can be tested; the
+/// backend only walks it. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class DrawList
 {

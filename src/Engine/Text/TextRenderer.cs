@@ -16,6 +16,7 @@ public sealed class TextRenderer : IDisposable
     private const float BoldOffset = 0.03f;
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
+    private byte[] _mips = [];
 
     /// <summary>
     /// Draws the layout with its box's top-left at <paramref name="position"/>, every unit
@@ -58,24 +59,22 @@ public sealed class TextRenderer : IDisposable
             var atlas = font.Atlas;
             if (current.Texture.Id != 0 && current.Version == atlas.Version)
                 return current.Texture;
-            fixed (byte* pixels = atlas.Pixels)
+            // Mipmaps keep glyphs rasterised at the base size clean when drawn much smaller; made here, not by the driver.
+            int size = MipChain.Size(GlyphAtlas.Width, atlas.Height, 2, out int levels);
+            if (_mips.Length < size)
+                _mips = new byte[size];
+            MipChain.Build(atlas.Pixels, GlyphAtlas.Width, atlas.Height, 2, _mips);
+            fixed (byte* pixels = _mips)
             {
                 var texture = current.Texture;
-                if (texture.Id != 0 && texture.Height == atlas.Height)
-                    Raylib.UpdateTexture(texture, pixels);
-                else
+                if (texture.Id != 0)
+                    Raylib.UnloadTexture(texture);
+                var image = new Raylib_cs.Image
                 {
-                    if (texture.Id != 0)
-                        Raylib.UnloadTexture(texture);
-                    var image = new Raylib_cs.Image
-                    {
-                        Data = pixels, Width = GlyphAtlas.Width, Height = atlas.Height,
-                        Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
-                    };
-                    texture = Raylib.LoadTextureFromImage(image);
-                }
-                // Mipmaps keep glyphs rasterised at the base size clean when drawn much smaller.
-                Raylib.GenTextureMipmaps(ref texture);
+                    Data = pixels, Width = GlyphAtlas.Width, Height = atlas.Height,
+                    Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                texture = Raylib.LoadTextureFromImage(image);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 _textures[font] = new AtlasTexture(texture, atlas.Version);
                 return texture;

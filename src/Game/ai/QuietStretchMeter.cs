@@ -58,8 +58,10 @@ public sealed class QuietStretchMeter : IDisposable
             return false;
         var from = self.transform.position;
         float cos = MathF.Cos(TowardAngle * MathF.PI / 180f);
-        foreach (var other in fighters)
+        // By index: a foreach over the list's interface would make an enumerator at every dash.
+        for (int i = 0; i < fighters.Count; i++)
         {
+            var other = fighters[i];
             if (other == self || other.IsOut || !other.gameObject.activeInHierarchy)
                 continue;
             var to = other.transform.position - from;

@@ -56,7 +56,8 @@ public sealed class RankedRun : IDisposable
         GameSceneManager.ClearEvents();
         ContentRegistry.Register();
         ServiceResources.Register();
-        ServiceSettings.Current.skipConnectivityCheck = true;
+        ServiceSettings.Current = new ServiceSettings { skipConnectivityCheck = true, desktopNotifications = false };
+        Reachability.SkipCheck = true;        // as the game's --offline does: the run needs no network
         // A returning player (past the tutorial battle) with a few stat upgrades.
         PlayerPrefs.SetInt(StatManager.key_playCount, 1);
         PlayerPrefs.SetInt(StatManager.key_lvAttack, statLevels);
@@ -133,6 +134,7 @@ public sealed class RankedRun : IDisposable
     public void Dispose()
     {
         Runtime.ErrorCaught -= _onError;
+        Reachability.SkipCheck = false;
         DataFolder.Path = null;
         try
         {

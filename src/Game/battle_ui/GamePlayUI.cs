@@ -83,7 +83,7 @@ public sealed partial class GamePlayUI : Behaviour
         _btnSkill2?.SetActive(false);
         _btnSkill0?.SetActive(false);
         StopHint();
-        // Without a battle-end popup the match controller's end placeholder takes over.
+        // Without a battle-end popup the match controller settles the battle itself.
         pf_rewardBattleEnd?.Instantiate(transform);
     }
 

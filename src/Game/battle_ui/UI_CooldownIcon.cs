@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using korvi.utilz;
 
 namespace gameplay;
 
@@ -17,7 +19,14 @@ public sealed class UI_CooldownIcon : Behaviour
     public Cooldown? cooldown;
     public Color _colFadeout = defaultFadeout;
 
+    /// <summary>The icon's punch when the slot is ready again.</summary>
+    public const float readyPunch = 0.18f;
+    public const float readyPunchTime = 0.3f;
+    private static readonly int ReadySwings = Punch.Swings(10, readyPunchTime);
+
     private int _shownSeconds = -1;
+    private float _punched = readyPunchTime;
+    private Vector3 _punchFrom;
 
     public void SetSkill(Sprite icon, Cooldown? slotCooldown)
     {
@@ -35,6 +44,12 @@ public sealed class UI_CooldownIcon : Behaviour
 
     protected override void Update()
     {
+        // The punch runs here rather than as a tween, so a ready slot makes no objects.
+        if (_punched < readyPunchTime)
+        {
+            _punched = MathF.Min(readyPunchTime, _punched + Time.deltaTime);
+            transform.localScale = _punchFrom + new Vector3(readyPunch) * Punch.Curve(_punched / readyPunchTime, ReadySwings, 1f);
+        }
         if (cooldown == null || _skillIcon == null)
             return;
         if (cooldown.isCoolingDown)
@@ -50,7 +65,9 @@ public sealed class UI_CooldownIcon : Behaviour
             _skillIcon.fillAmount = 1f;
             _skillIcon.color = Color.white;
             ShowSeconds(0);
-            transform.DOPunchScale(new System.Numerics.Vector3(0.18f), 0.3f);
+            if (_punched >= readyPunchTime)
+                _punchFrom = transform.localScale;
+            _punched = 0f;
         }
     }
 
@@ -61,6 +78,6 @@ public sealed class UI_CooldownIcon : Behaviour
         _shownSeconds = seconds;
         _timeText.gameObject.SetActive(seconds > 0);
         if (seconds > 0)
-            _timeText.text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _timeText.text = IntText.Of(seconds);
     }
 }

@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
+using korvi.utilz;
 
 namespace gameplay;
 
@@ -31,6 +31,14 @@ public sealed class UI_DamageNumber : Behaviour, IHudPlaced
     public float sizeUnits { get; private set; }
     public float duration { get; private set; }
 
+    private const float popScale = 1.7f;
+    private const float popTime = 0.18f;
+
+    private Color _startColor;
+    private Vector2 _target;
+    private float _t = 1f;
+    private float _popped = popTime;
+
     public void Show(Vector3 at, Vector2 startOffset, float damage, bool isCritical, Action<UI_DamageNumber> onEnded)
     {
         gameObject.SetActive(true);
@@ -43,31 +51,41 @@ public sealed class UI_DamageNumber : Behaviour, IHudPlaced
         duration = big ? criticalDuration : normalDuration;
         if (_txt != null)
         {
-            _txt.text = ((int)MathF.Min(damage, maxShown)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _txt.text = IntText.Of((int)MathF.Min(damage, maxShown));
             _txt.fontSize = sizeUnits * unitSize;
             _txt.color = color;
         }
-        Tweens.Kill(transform);
-        transform.localScale = Vector3.One * 1.7f;
-        transform.DOScale(1f, 0.18f).SetEase(Ease.OutBack);
+        // The pop and the rise run in Update, not as a tween and a routine: no objects for each hit.
+        transform.localScale = Vector3.One * popScale;
+        _popped = 0f;
+        _startColor = color;
+        _target = startOffset + new Vector2(0f, rise);
+        _t = 0f;
         Place();
-        StartCoroutine(Animate(color, startOffset));
+        Rise();
     }
 
-    private IEnumerator Animate(Color startColor, Vector2 start)
+    protected override void Update()
     {
-        var target = start + new Vector2(0f, rise);
-        float t = 0f;
-        while (t < 1f)
+        if (_popped < popTime)
         {
-            t += Time.deltaTime / duration;
-            if (t < 0.5f)
-                offset = Vector2.Lerp(offset, target, t);
-            else if (_txt != null)
-                _txt.color = FadeColor(startColor, t);
-            yield return null;
+            _popped = MathF.Min(popTime, _popped + Time.deltaTime);
+            transform.localScale = Vector3.Lerp(Vector3.One * popScale, Vector3.One, Easing.Evaluate(Ease.OutBack, _popped / popTime));
         }
-        _onEnded?.Invoke(this);
+        if (_t < 1f)
+            Rise();
+    }
+
+    // One step of the rise and the fade, once when shown and then every frame; at the end the number goes back.
+    private void Rise()
+    {
+        _t += Time.deltaTime / duration;
+        if (_t < 0.5f)
+            offset = Vector2.Lerp(offset, _target, _t);
+        else if (_txt != null)
+            _txt.color = FadeColor(_startColor, _t);
+        if (_t >= 1f)
+            _onEnded?.Invoke(this);
     }
 
     /// <summary>The colour over the number's life: as it started for the first half, then blended toward transparent black by t.</summary>

@@ -13,7 +13,7 @@ public sealed class UI_GetItemBox : Behaviour
 {
     public const float flySeconds = 0.7f;
 
-    public Image? _iconSoul;
+    public UI_IconSoul? _iconSoul;
     public RectTransform? _particle;
     public Image? _glowColor;
     public RectTransform? _attractPoint;
@@ -114,16 +114,15 @@ public sealed class UI_GetItemBox : Behaviour
         var corner = new Vector2(1f, 1f);
         var point = UIKit.Element(rt, "attract point", corner, corner, new Vector2(0.5f, 0.5f), soulAt, new Vector2(10, 10));
         effect._attractPoint = point;
-        var soul = UIKit.Element(rt, "soul", corner, corner, new Vector2(0.5f, 0.5f), soulAt, new Vector2(96, 96));
-        effect._iconSoul = UIKit.Picture(soul, GameIcons.star);
-        effect._iconSoul.raycastTarget = false;
-        AddScaleTo.Pulse(soul.gameObject, 0.9f, 1.1f, 0.6f);
+        effect._iconSoul = UI_IconSoul.Create(rt, corner, soulAt, new Vector2(96, 96));
+        var soul = effect._iconSoul.gameObject;
+        AddScaleTo.Pulse(soul, 0.9f, 1.1f, 0.6f);
         var particle = UIKit.Element(rt, "particle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
         effect._glowColor = UIKit.Picture(particle, Glow.Value);
         effect._glowColor.raycastTarget = false;
         effect._particle = particle;
         UIKit.Picture(UIKit.Element(particle, "core", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)), GameIcons.disc).raycastTarget = false;
-        soul.gameObject.SetActive(false);
+        soul.SetActive(false);
         particle.gameObject.SetActive(false);
         return effect;
     }

@@ -89,7 +89,7 @@ public sealed partial class UI_WaitForOpponents : Behaviour
         yield return AfterReady;
         _group?.DOFade(0f, fadeSeconds);
         yield return Fade;
-        Haptics.Heavy();
+        Vibration.HeavyImpact();
         yield return AfterFade;
         onReady?.Invoke();
         gameObject.SetActive(false);

@@ -33,7 +33,8 @@ public sealed class PlayerCharacter : Behaviour
         [FighterClips.IsAiming, FighterClips.IsKnocked, FighterClips.IsLedgeGrab, FighterClips.IsShielding, FighterClips.IsDashing];
 
     private Animator? _animator;
-    private Coroutine? _aimShaking;
+    private bool _aimShaking;
+    private float _aimJitter;
     private Material? _matEmpty;
     private PlayerAnimationEvent? _pAnimEvents;
     private Coroutine? _doBlinking;
@@ -95,6 +96,8 @@ public sealed class PlayerCharacter : Behaviour
     {
         if (player != null)
             IsGround(player.IsGround);
+        if (_aimShaking)
+            AimShake();
     }
 
     private void OnAttackHitTarget(Vector3 _) => PlayAttack();
@@ -102,17 +105,15 @@ public sealed class PlayerCharacter : Behaviour
     private void OnAimingStart()
     {
         animator.SetBool(FighterClips.IsAiming, true);
-        if (_aimShaking != null)
-            StopCoroutine(_aimShaking);
-        _aimShaking = StartCoroutine(AimShaking());
+        _aimJitter = JitterRange(Camera.main?.transform.position.Z ?? -10f);
+        _aimShaking = true;
+        AimShake();
     }
 
     private void OnAimingEnd()
     {
         animator.SetBool(FighterClips.IsAiming, false);
-        if (_aimShaking != null)
-            StopCoroutine(_aimShaking);
-        _aimShaking = null;
+        _aimShaking = false;
     }
 
     private void OnDashStart()
@@ -151,19 +152,20 @@ public sealed class PlayerCharacter : Behaviour
     /// <summary>Half-width of the aiming jitter: 0.05 at a camera distance of 10, more when the camera is farther.</summary>
     public static float JitterRange(float cameraZ) => cameraZ / -10f * 0.05f;
 
-    // The pulled-back fighter trembles with the strain; one random offset per frame.
-    private IEnumerator AimShaking()
+    // The pulled-back fighter trembles with the strain; one random offset per frame, from Update, so an
+    // aim makes no routine.
+    private void AimShake()
     {
-        float r = JitterRange(Camera.main?.transform.position.Z ?? -10f);
-        while (player != null && player.IsAttackable && player.IsAiming)
+        if (player == null || !player.IsAttackable || !player.IsAiming)
         {
-            float x = Rng.Range(-r, r);
-            float y = player.IsGround ? 0f : Rng.Range(-r, r);
-            float z = Rng.Range(-r, r);
-            transform.localPosition = new Vector3(x, y, z);
-            yield return null;
+            _aimShaking = false;
+            return;
         }
-        _aimShaking = null;
+        float r = _aimJitter;
+        float x = Rng.Range(-r, r);
+        float y = player.IsGround ? 0f : Rng.Range(-r, r);
+        float z = Rng.Range(-r, r);
+        transform.localPosition = new Vector3(x, y, z);
     }
 
     protected override void LateUpdate()

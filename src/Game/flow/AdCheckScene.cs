@@ -13,7 +13,7 @@ public static class AdCheckScene
 {
     public static void Build()
     {
-        PlaceholderScene.Build("AdCheck", new Color(0.95f, 0.75f, 0.2f));
+        CheckBackdrop.Build("AdCheck", new Color(0.95f, 0.75f, 0.2f));
         var blocker = EngineObject.Instantiate(ServiceViews.touchBlock);
         var video = EngineObject.Instantiate(ServiceViews.rewardedVideo).GetComponent<RewardedVideoOverlay>()!;
         video.Play(ServiceSettings.Current.adVideoSeconds,

@@ -37,12 +37,12 @@ public static class SoundBank
 
     /// <summary>
     /// Called once a frame by the loading screen: uploads a few of the made effects to the current
-    /// device. True once everything is made and uploaded.
+    /// device. True once everything is made and uploaded. Starts nothing itself: a world without the
+    /// game's start-up (a test) makes the sounds only when <see cref="Finish"/> asks, on its own thread's time.
     /// </summary>
     public static bool Step()
     {
-        Start();
-        if (!_making!.IsCompleted)
+        if (_making is not { IsCompleted: true })
             return false;
         var clips = _making.Result;
         var backend = AudioSystem.Current.Backend;

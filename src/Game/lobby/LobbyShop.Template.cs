@@ -29,6 +29,14 @@ public sealed partial class LobbyShop
         shop._sfxRemove = GameSounds.Remove;
         shop._sfxGetItem = GameSounds.GetItem;
 
+        // Under the cards, in the gap between them where the fighter stands.
+        var pad = UIKit.Element(content, "turn pad", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        pad.offsetMin = new Vector2(Margin + InfoSize.X, 0f);
+        pad.offsetMax = new Vector2(-Margin - ItemsSize.X, PanelTop);
+        pad.gameObject.AddComponent<Image>().color = Color.clear;
+        shop._turnPad = RotateOnDrag.Add(pad.gameObject, turnSpeed);
+        shop._turnPad.upright = true;
+
         var topRight = new Vector2(1f, 1f);
         var tabs = UIKit.Element(content, "tabs", topRight, new Vector2(-Margin, -24), new Vector2(2 * TabSize.X + 20f, TabSize.Y));
         shop._tab = tabs.gameObject.AddComponent<ToggleGroup>();

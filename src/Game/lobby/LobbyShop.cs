@@ -34,6 +34,8 @@ public sealed partial class LobbyShop : UIScreen
     public const float slidePace = 10f;
     public const float adCheckSeconds = 1f;
     public const float sfxVolume = 0.5f;
+    /// <summary>How fast a drag beside the cards turns the fighter (a third of a turn for a 360-pixel drag at 60 frames a second).</summary>
+    public const float turnSpeed = 20f;
     public static readonly Vector3 previewFacing = Vector3.Normalize(new Vector3(0.5f, 0f, -1f));
 
     /// <summary>The button sets of <see cref="ShowButtons"/>.</summary>
@@ -74,6 +76,8 @@ public sealed partial class LobbyShop : UIScreen
     public bool _newPageAval = true;
     public Equipment? _playerEqm;
     public GameObject? _eqmPreview;
+    /// <summary>The see-through pad over the fighter: dragging on it turns the fighter to show the item from all sides.</summary>
+    public RotateOnDrag? _turnPad;
     public int _count;
     public Vector3 _pForward;
 
@@ -169,6 +173,8 @@ public sealed partial class LobbyShop : UIScreen
         {
             _pForward = _fighter.transform.forward;
             _fighter.transform.forward = previewFacing;
+            if (_turnPad != null)
+                _turnPad.target = _fighter.transform;
             _fighter.StopAiming();
         }
         if (head != null)
@@ -212,12 +218,14 @@ public sealed partial class LobbyShop : UIScreen
         var head = _fighter?.playerCharacter?.eqm_head;
         head?.gameObject.SetActive(true);
         _eqmPreview?.SetActive(false);
+        _turnPad?.Stop();
         if (_fighter != null)
             _fighter.transform.forward = _pForward;
         _fighter = null;
         _colorSelection?.gameObject.SetActive(false);
         GameLobby.Instance?.UpdatePlayerEqm();
-        if (firstEqmState == 1)
+        // Not when the lobby itself goes away: the clip waits for the next time the shop is left.
+        if (firstEqmState == 1 && !gameObject.IsDestroyed)
         {
             firstEqmState = 2;
             ShowEquipmentTutorial();

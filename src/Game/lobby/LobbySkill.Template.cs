@@ -77,7 +77,8 @@ public sealed partial class LobbySkill
         page._btnSpin = LobbyKit.Button(panel, "spin", spinText, new Vector2(0.5f, 0f), new Vector2(0, spinY), SpinSize, LobbyKit.Primary, () => page.OnSpin(false));
         var cost = UIKit.Element(page._btnSpin.GetComponent<RectTransform>()!, "cost", new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(170, 60));
         UIKit.Rounded(cost, HudKit.PanelDark, 30f).raycastTarget = false;
-        page._txtSpinCost = LobbyKit.WithCoin(UIKit.Text(cost, "text", "", 32f, TextAnchor.MiddleCenter, LobbyKit.Gold));
+        page._txtSpinCost = UIKit.Text(cost, "text", "", 32f, TextAnchor.MiddleCenter, LobbyKit.Gold);
+        page._spinPrice = UI_TextPrice.On(page._txtSpinCost);
         UIKit.Stretch(page._txtSpinCost.rectTransform, Vector2.Zero, Vector2.Zero);
         ShiftLabel(page._btnSpin, new Vector2(-196, 0));
 

@@ -40,6 +40,7 @@ public sealed partial class LobbySkill : UIScreen
     public Image? _gachaLvBar;
     public Label? _skillDescText;
     public Label? _txtSpinCost;
+    public UI_TextPrice? _spinPrice;
     public Label? _txtFreespinRemain;
     public Label? _txtOdds;
     public Button? _btnSpin;
@@ -105,8 +106,7 @@ public sealed partial class LobbySkill : UIScreen
         _activeSlot = -1;
         SelectSkillSlot(1);
         _currentGachaPrice = Math.Max(0, RemoteConfigValue.param_skill_gacha_price);
-        if (_txtSpinCost != null)
-            _txtSpinCost.text = UI_SkillBox.PriceText(_currentGachaPrice);
+        _spinPrice?.SetPrice(_currentGachaPrice);
         _adButton = StartCoroutine(AdButton());
         UpdateFreeSpin();
         if (_tutorial != null)

@@ -23,6 +23,7 @@ public sealed class UI_AvatarSelectionBox : Behaviour
     public Button? _btnSelect;
     public GameObject? _selectedBox;
     public Label? _priceText;
+    public UI_ButtonPrice? _coinPrice;
     private SO_PlayerAvatar? _avatar;
 
     public SO_PlayerAvatar? soAvatar
@@ -52,8 +53,7 @@ public sealed class UI_AvatarSelectionBox : Behaviour
         _btnSelect?.gameObject.SetActive(usable);
         _btnAd?.gameObject.SetActive(!usable && _avatar.unlockCondition == SO_PlayerAvatar.UnlockConditions.WatchAds);
         _btnCoins?.gameObject.SetActive(!usable && _avatar.unlockCondition == SO_PlayerAvatar.UnlockConditions.Coins);
-        if (_priceText != null)
-            _priceText.text = UI_ColorSelection.CoinPriceText(_avatar.prices);
+        _coinPrice?.SetPrice(_avatar.prices);
         if (!usable)
         {
             _selectedBox?.SetActive(false);
@@ -136,8 +136,9 @@ public sealed class UI_AvatarSelectionBox : Behaviour
         box._btnSelect = LobbyKit.Button(rt, "select", UI_PlayerInfoScreen.selectText, bottom, at, buttonSize, LobbyKit.Secondary, box.OnSetAvatar, 24f);
         box._btnAd = LobbyKit.Button(rt, "ad", "", bottom, at, buttonSize, LobbyKit.Primary, box.OnGetByAds, 24f);
         UI_IconSkipTicket.Create(box._btnAd.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), Vector2.Zero, buttonSize.Y * 0.8f);
-        box._btnCoins = LobbyKit.Button(rt, "coins", "", bottom, at, buttonSize, LobbyKit.Gold, box.OnGetByCoins, 24f);
-        box._priceText = LobbyKit.WithCoin(box._btnCoins.GetComponentInChildren<Label>(true)!);
+        box._coinPrice = UI_ButtonPrice.Create(rt, "coins", bottom, at, buttonSize, LobbyKit.Gold, box.OnGetByCoins, 24f);
+        box._btnCoins = box._coinPrice.button;
+        box._priceText = box._coinPrice._txtPrice!;
         box._priceText.wrap = false;
         box._priceText.enableAutoSizing = true;
         box._priceText.fontSizeMax = 24f;

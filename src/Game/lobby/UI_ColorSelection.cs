@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using gameplay.player;
@@ -25,6 +24,7 @@ public sealed class UI_ColorSelection : Behaviour
     public Button? _btnGetByAd;
     public Button? _btnGetByCoins;
     public Label? _txtCoinPrice;
+    public UI_ButtonPrice? _coinPrice;
     public Button? _btnSetColor;
     public AudioClip? _sfxSetColor;
     /// <summary>The fighter the colours are tried on; the lobby's when not set.</summary>
@@ -43,8 +43,6 @@ public sealed class UI_ColorSelection : Behaviour
 
     /// <summary>The stored colour: the loaded one, or the record's while the profile's colour is still loading.</summary>
     public static Color StoredColor() => PlayerInfo.color.a > 0f ? PlayerInfo.color : PlayerColorManager.GetColor(PlayerInfo.colorID);
-
-    public static string CoinPriceText(int price) => "<sprite index=0>" + price.ToString("#,0", CultureInfo.InvariantCulture);
 
     protected override void OnEnable()
     {
@@ -82,8 +80,7 @@ public sealed class UI_ColorSelection : Behaviour
         }
         _btnGetByAd?.gameObject.SetActive(!usable && record.unlockCondition != SO_PlayerColor.UnlockConditions.Coins);
         _btnGetByCoins?.gameObject.SetActive(!usable && record.unlockCondition == SO_PlayerColor.UnlockConditions.Coins);
-        if (_txtCoinPrice != null)
-            _txtCoinPrice.text = CoinPriceText(record.prices);
+        _coinPrice?.SetPrice(record.prices);
     }
 
     /// <summary>A skip ticket unlocks at once; otherwise an ad that must be watched through.</summary>
@@ -150,8 +147,9 @@ public sealed class UI_ColorSelection : Behaviour
         var at = new Vector2(0, Spacing);
         picker._btnSetColor = LobbyKit.Button(rt, "set color", setText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Primary, picker.OnSetColor);
         picker._btnGetByAd = LobbyKit.AdButton(rt, "get by ad", adText, new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Secondary, picker.OnUnlockByAd, out _);
-        picker._btnGetByCoins = LobbyKit.Button(rt, "get by coins", CoinPriceText(0), new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Gold, picker.OnUnlockByCoins);
-        picker._txtCoinPrice = LobbyKit.WithCoin(picker._btnGetByCoins.GetComponentInChildren<Label>()!);
+        picker._coinPrice = UI_ButtonPrice.Create(rt, "get by coins", new Vector2(0.5f, 0f), at, ButtonSize, LobbyKit.Gold, picker.OnUnlockByCoins);
+        picker._btnGetByCoins = picker._coinPrice.button;
+        picker._txtCoinPrice = picker._coinPrice._txtPrice;
         return picker;
     }
 }

@@ -19,7 +19,10 @@ public sealed class UI_LeagueDisplay : Behaviour
         bool infinity = RankManager.youLeague >= RankManager.maxLeague;
         _iconInfinityLeague?.SetActive(infinity);
         if (_icon != null)
+        {
+            _icon.gameObject.SetActive(!infinity);
             _icon.sprite = RankManager.GetLeagueIcon();
+        }
         if (_txtName != null)
             _txtName.text = RankManager.GetLeagueName() + "联赛";
         if (_txtRank != null)
@@ -32,10 +35,13 @@ public sealed class UI_LeagueDisplay : Behaviour
         var rt = LobbyKit.CardAt(parent, "league display", anchor, position, new Vector2(460, 140));
         var display = rt.gameObject.AddComponent<UI_LeagueDisplay>();
         var holder = UIKit.Element(rt, "icon", new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(120, 120));
-        var ring = UIKit.Element(holder, "infinity", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 132));
+        // The last league's own badge: its icon inside a turning gold ring.
+        var infinity = UIKit.Fill(holder, "infinity");
+        var ring = UIKit.Element(infinity, "ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(132, 132));
         UIKit.Picture(ring, GameIcons.ring, LobbyKit.Gold);
         AddRotation.Add(ring.gameObject, new Vector3(0, 0, -90f), unscaledTime: true);
-        display._iconInfinityLeague = ring.gameObject;
+        UIKit.Picture(UIKit.Fill(infinity, "badge"), LeagueIcons.Get(RankManager.maxLeague));
+        display._iconInfinityLeague = infinity.gameObject;
         display._icon = UIKit.Picture(UIKit.Fill(holder, "badge"), LeagueIcons.Get(1));
         var name = UIKit.Element(rt, "name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(160, 24), new Vector2(290, 56));
         display._txtName = UIKit.Text(name, "text", "", LobbyKit.BodySize + 4f, TextAnchor.MiddleLeft, LobbyKit.Text);

@@ -49,7 +49,7 @@ public sealed class UI_RankingListBar : Behaviour
         row._avatarImage = UIKit.Rounded(avatar, LobbyKit.CardLight, avatarSize / 2f);
         row._txtName = Cell(bar, "name", 275f, 480f, TextAnchor.MiddleLeft);
         row._txtName.richText = false;
-        row._txtRankPoints = Cell(bar, "points", -250f, 220f, TextAnchor.MiddleRight, fromRight: true);
+        row._txtRankPoints = Cell(bar, "points", -300f, 220f, TextAnchor.MiddleRight, fromRight: true);
         row._canvasGroup = rt.gameObject.AddComponent<CanvasGroup>();
         return row;
     }

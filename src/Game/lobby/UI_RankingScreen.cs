@@ -269,7 +269,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         foreach (var row in RankingList.Unchanged(curRank, newPoints, RankManager.MaxLeagueRank(league)))
         {
             var bar = AddRow(list, row);
-            bar.SetBarColor(row.kind == RankingRowKind.You ? _youBarColor : _colorBlue);
+            SetListBarColor(bar, row.kind == RankingRowKind.You ? _youBarColor : _colorBlue);
         }
         PlaceList(0f);
     }
@@ -282,7 +282,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         foreach (var row in RankingList.RankChange(curRank, newRank, curPoints, newPoints, RankManager.MaxLeagueRank(league)))
         {
             var bar = AddRow(list, row);
-            bar.SetBarColor(_colorBlue);
+            SetListBarColor(bar, _colorBlue);
             if (row.kind == RankingRowKind.Placeholder)
                 SetHiddenListBar(bar);
             else if (row.kind == RankingRowKind.Target)
@@ -348,9 +348,6 @@ public sealed partial class UI_RankingScreen : UIScreen
 
     public static void SetHiddenListBar(UI_RankingListBar bar) => bar.SetAlpha(0f);
 
-    /// <summary>An avatar for a made-up row: 1001 … 1014.</summary>
-    public static void SetRandomAvatar(UI_RankingListBar bar) => bar.SetAvatar(1000 + Rng.Range(1, 15));
-
     private void PlaceList(float y)
     {
         if (_currentList != null)
@@ -358,13 +355,18 @@ public sealed partial class UI_RankingScreen : UIScreen
     }
 
     /// <summary>The fraction <paramref name="t"/> (held to 1) of the remaining way from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static float Ease(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
+    public static float Approach(float from, float to, float t) => from + (to - from) * Math.Clamp(t, 0f, 1f);
+
+    /// <summary>
+    /// Where the list starts and ends while the bar (fixed on the second row) moves: up, the old place
+    /// starts under the bar (the landing row is still collapsed); down, the list scrolls on by the places lost.
+    /// </summary>
+    public static (float start, float end) ListTravel(int curRank, int newRank, float barHeight) =>
+        newRank < curRank ? (barHeight * (curRank - newRank - 1), 0f) : (0f, barHeight * (newRank - curRank));
 
     public IEnumerator ShowRankChangeMotion(int curRank, int newRank, int curPoints, int newPoints)
     {
-        bool up = newRank < curRank;
-        float start = up ? _barHeight * (curRank - newRank - 1) : 0f;
-        float end = up ? 0f : _barHeight * (newRank - curRank);
+        var (start, end) = ListTravel(curRank, newRank, _barHeight);
         PlaceList(start);
         yield return null;
 
@@ -374,7 +376,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         {
             t += growSpeed * Time.deltaTime;
             if (you != null)
-                you.localScale = Vector3.One * Ease(you.localScale.X, barScaleUp, t);
+                you.localScale = Vector3.One * Approach(you.localScale.X, barScaleUp, t);
             yield return null;
         }
         yield return AfterGrow;
@@ -385,9 +387,9 @@ public sealed partial class UI_RankingScreen : UIScreen
         while (Math.Abs(shownRank - newRank) > 1f)
         {
             t += d * Time.deltaTime;
-            y = Ease(y, end, t);
-            shownRank = MathF.Max(1f, Ease(shownRank, newRank, t));
-            shownPoints = Ease(shownPoints, newPoints, t);
+            y = Approach(y, end, t);
+            shownRank = MathF.Max(1f, Approach(shownRank, newRank, t));
+            shownPoints = Approach(shownPoints, newPoints, t);
             PlaceList(y);
             if (_youBar != null)
                 SetListBar(_youBar, (int)shownRank, (int)shownPoints);
@@ -406,7 +408,7 @@ public sealed partial class UI_RankingScreen : UIScreen
             while (t < 1f)
             {
                 t += gapSpeed * Time.deltaTime;
-                float s = Ease(gapTransform.localScale.X, 1f, t);
+                float s = Approach(gapTransform.localScale.X, 1f, t);
                 gapTransform.localScale = Vector3.One * s;
                 gap.sizeDelta = new Vector2(0, _barHeight * s);
                 yield return null;
@@ -424,7 +426,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         {
             t += shrinkSpeed * Time.deltaTime;
             if (you != null)
-                you.localScale = Vector3.One * Ease(you.localScale.X, 1f, t);
+                you.localScale = Vector3.One * Approach(you.localScale.X, 1f, t);
             yield return null;
         }
 

@@ -35,6 +35,7 @@ public sealed class UI_SkillBox : Behaviour
     public SkillInfo? _info;
     public Button? _btnUpgradeSkill;
     public Label? _txtUpgradePrice;
+    public UI_ButtonPrice? _upgradePrice;
     public GameObject? _iconAd;
     public GameObject? _effUpgrade;
 
@@ -57,8 +58,6 @@ public sealed class UI_SkillBox : Behaviour
     public string powerText => _txtPow?.text ?? "";
 
     public static string LevelText(int lv) => lv >= SkillInfo.maxLevel ? maxLevelText : "LV" + lv.ToString(CultureInfo.InvariantCulture);
-
-    public static string PriceText(int price) => "<sprite index=0>" + price.ToString("#,0", CultureInfo.InvariantCulture);
 
     /// <summary>An upgrade is offered while the copies give a higher level than the cap (and the skill is not maxed).</summary>
     public static bool CanUpgrade(SkillInfo info) => !info.isMaxed && info.lv < SkillInfo.CalculateLevel(info.count) && info.levelLimit < SkillInfo.maxLevel;
@@ -116,8 +115,7 @@ public sealed class UI_SkillBox : Behaviour
         if (!offer)
             return;
         int price = _info.upgradePrice;
-        if (_txtUpgradePrice != null)
-            _txtUpgradePrice.text = PriceText(price);
+        _upgradePrice?.SetPrice(price);
         _iconAd?.SetActive(!CoinManager.HasEnoughtCoins(price));
     }
 
@@ -267,8 +265,9 @@ public sealed class UI_SkillBox : Behaviour
         box._unlockDesc.fontSizeMax = 22f;
         box._statsLock = locked.gameObject;
 
-        box._btnUpgradeSkill = LobbyKit.Button(rt, "upgrade", PriceText(0), new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(size.X - 16f, 44), LobbyKit.Primary, box.OnUpgrade, 26f);
-        box._txtUpgradePrice = LobbyKit.WithCoin(box._btnUpgradeSkill.GetComponentInChildren<Label>()!);
+        box._upgradePrice = UI_ButtonPrice.Create(rt, "upgrade", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(size.X - 16f, 44), LobbyKit.Primary, box.OnUpgrade, 26f);
+        box._btnUpgradeSkill = box._upgradePrice.button;
+        box._txtUpgradePrice = box._upgradePrice._txtPrice;
         var ad = UIKit.Element(box._btnUpgradeSkill.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(40, 40));
         HudKit.Img(ad, LobbyKit.Text, EndScreenKit.adIcon).raycastTarget = false;
         box._iconAd = ad.gameObject;

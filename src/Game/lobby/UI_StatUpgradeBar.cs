@@ -19,6 +19,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
     public const string freeText = "免费 / Free";
     public const string upByAdText = "看视频升级 / Upgrade for a video";
     public const string trainingText = "训练 / Training";
+    public const string infoMark = "i";
     public const int pointsPerLevel = 5;
     public const float checkCoinSeconds = 1f;
     public const float flashPace = 1.5f;
@@ -32,7 +33,9 @@ public sealed class UI_StatUpgradeBar : Behaviour
     public Label? txt_next_point;
     public Label? txt_next_lv;
     public Label? txt_cost;
-    public Label? txt_info;
+    public UI_ButtonPrice? _price;
+    public UI_InfoBubble? _infoBubble;
+    public Button? _btnInfo;
     public Image? _upEffect;
     public GameObject? _lbUpByAd;
     public GameObject? _iconAd;
@@ -60,9 +63,6 @@ public sealed class UI_StatUpgradeBar : Behaviour
     /// <summary>"攻击 (LV3)" style title.</summary>
     public static string TitleText(string title, int lv) => title + " (LV" + lv.ToString(CultureInfo.InvariantCulture) + ")";
 
-    /// <summary>"免费" for nothing, else the coin and the price with thousands separators.</summary>
-    public static string CostText(int cost) => cost <= 0 ? freeText : "<sprite index=0>" + cost.ToString("#,0", CultureInfo.InvariantCulture);
-
     /// <summary>The shown points now and after the next level (display numbers only).</summary>
     public static (int point, int next) Points(int lv, float training) =>
         ((int)(lv * pointsPerLevel + training), (int)(training + (lv + 1) * pointsPerLevel));
@@ -72,9 +72,10 @@ public sealed class UI_StatUpgradeBar : Behaviour
 
     protected override void Start()
     {
-        if (txt_info != null)
-            txt_info.text = info;
+        _infoBubble?.SetTextInfo(info);
     }
+
+    public void ShowInfo() => _infoBubble?.Show();
 
     protected override void OnEnable()
     {
@@ -110,17 +111,14 @@ public sealed class UI_StatUpgradeBar : Behaviour
     public void SetCost(int cost)
     {
         _cost = Math.Max(cost, 0);
-        if (txt_cost != null)
-            txt_cost.text = CostText(_cost);
+        _price?.SetPrice(_cost);
         UpdateUpgradeButton();
     }
 
-    /// <summary>Red price and the ad label while the coins are short.</summary>
+    /// <summary>The ad label while the coins are short (the price reddens by itself).</summary>
     public void UpdateUpgradeButton()
     {
         bool shortOfCoins = CoinManager.totalCoins < _cost;
-        if (txt_cost != null)
-            txt_cost.color = shortOfCoins ? LobbyKit.PriceShort : LobbyKit.Text;
         _lbUpByAd?.SetActive(shortOfCoins);
         _iconAd?.SetActive(shortOfCoins);
     }
@@ -224,7 +222,7 @@ public sealed class UI_StatUpgradeBar : Behaviour
         bar.img_icon.raycastTarget = false;
 
         bar.txt_title = Text(panel, "title", "", 52f, new Vector2(200, -30), new Vector2(560, 64), LobbyKit.Text);
-        bar.txt_info = Text(panel, "info", info, 26f, new Vector2(200, -96), new Vector2(560, 40), LobbyKit.TextDim);
+        bar._btnInfo = LobbyKit.Button(panel, "info", infoMark, new Vector2(0f, 1f), new Vector2(200, -96), new Vector2(44, 44), LobbyKit.Quiet, bar.ShowInfo, 30f);
         bar.txt_point = Text(panel, "points", "0", 56f, new Vector2(200, -146), new Vector2(130, 64), LobbyKit.Text);
         var arrow = UIKit.Element(panel, "arrow", new Vector2(0f, 1f), new Vector2(335, -158), new Vector2(44, 44));
         HudKit.Img(arrow, LobbyKit.TextGood, HudKit.arrow).raycastTarget = false;
@@ -234,12 +232,12 @@ public sealed class UI_StatUpgradeBar : Behaviour
         Text(panel, "training title", trainingText, 26f, new Vector2(200, -222), new Vector2(200, 36), LobbyKit.TextDim);
         bar._trainingProcBar = LobbyKit.Bar(panel, "training", new Vector2(0f, 1f), new Vector2(400, -220), new Vector2(220, 32), LobbyKit.TextGood);
 
-        var up = LobbyKit.Button(panel, "upgrade", CostText(0), new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(330, 100), LobbyKit.Primary, bar.OnPressUpgrade, 44f);
-        bar.button = up;
-        bar.txt_cost = LobbyKit.WithCoin(up.GetComponentInChildren<Label>()!);
+        bar._price = UI_ButtonPrice.Create(panel, "upgrade", new Vector2(1f, 0f), new Vector2(-30, 30), new Vector2(330, 100), LobbyKit.Primary, bar.OnPressUpgrade, 44f, freeText);
+        bar.button = bar._price.button;
+        bar.txt_cost = bar._price._txtPrice;
         var byAd = UIKit.Element(panel, "by ad", new Vector2(1f, 0f), new Vector2(-360, 30), new Vector2(420, 100));
         UIKit.Stretch(UIKit.Text(byAd, "text", upByAdText, 26f, TextAnchor.MiddleRight, LobbyKit.TextBad).rectTransform, Vector2.Zero, Vector2.Zero);
-        var ad = UIKit.Element(up.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(56, 56));
+        var ad = UIKit.Element(bar.button.GetComponent<RectTransform>()!, "ad", new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(56, 56));
         UIKit.Picture(ad, EndScreenKit.adIcon, LobbyKit.Text).raycastTarget = false;
         bar._iconAd = ad.gameObject;
         bar._lbUpByAd = byAd.gameObject;
@@ -248,6 +246,9 @@ public sealed class UI_StatUpgradeBar : Behaviour
         bar._upEffect = HudKit.Img(flash, Color.white, radius: 20f);
         bar._upEffect.raycastTarget = false;
         flash.gameObject.SetActive(false);
+
+        // Last, so it covers the bar's other parts while shown.
+        bar._infoBubble = UI_InfoBubble.Create(panel, new Vector2(190, -146), new Vector2(440, 110), 30f);
         return bar;
     }
 

@@ -1,15 +1,18 @@
-using System.Collections;
 using Engine;
 
 namespace gameplay;
 
-/// <summary>Shakes the virtual camera it sits on for a while through the rig's noise; a new shake cuts the last one short.</summary>
+/// <summary>
+/// Shakes the virtual camera it sits on for a while through the rig's noise; a new shake cuts the last
+/// one short. The end is a time checked in Update, so a hit's shake makes no routine.
+/// </summary>
 public sealed class CameraShake : Behaviour
 {
     public VirtualCamera? _vcam;
 
     private CameraNoise? _noise;
-    private Coroutine? _running;
+    private bool _shaking;
+    private float _until;
 
     protected override void Awake()
     {
@@ -19,27 +22,27 @@ public sealed class CameraShake : Behaviour
 
     public void Shake(float time, float amplitude)
     {
-        if (_running != null)
-            StopCoroutine(_running);
-        _running = null;
+        _shaking = false;
         _noise ??= GetComponent<CameraNoise>();
-        if (_noise == null)
+        if (_noise == null || !gameObject.activeInHierarchy)
             return;
-        _running = StartCoroutine(Shaking(_noise, time, amplitude));
+        _noise.amplitudeGain = amplitude;
+        _until = Time.time + time;
+        _shaking = true;
     }
 
-    private IEnumerator Shaking(CameraNoise noise, float time, float amplitude)
+    protected override void Update()
     {
-        noise.amplitudeGain = amplitude;
-        yield return new WaitForSeconds(time);
-        noise.amplitudeGain = 0f;
-        _running = null;
+        if (!_shaking || Time.time < _until)
+            return;
+        _shaking = false;
+        _noise!.amplitudeGain = 0f;
     }
 
     protected override void OnDisable()
     {
         if (_noise != null)
             _noise.amplitudeGain = 0f;
-        _running = null;
+        _shaking = false;
     }
 }

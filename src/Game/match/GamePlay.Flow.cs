@@ -111,6 +111,8 @@ public sealed partial class GamePlay
             else
                 SetAI(player, positions[n], isTutorial ? "Tutor" : GamePlayManager.GetAIName(n));
             _playerList.Add(player);
+            // Made now, put away: the first fall then builds nothing in the middle of the battle.
+            DeadEffect(player)?.SetActive(false);
         }
     }
 
@@ -254,10 +256,11 @@ public sealed partial class GamePlay
         return null;
     }
 
-    private void ShowDeadEffect(Player p, Vector3 pos)
+    // The fighter's own fall effect, in its colour; one per fighter, made on first need.
+    private GameObject? DeadEffect(Player p)
     {
         if (eff_dead == null)
-            return;
+            return null;
         if (!_deadEffects.TryGetValue(p.playerID, out var effect) || effect.IsDestroyed)
         {
             effect = eff_dead.Instantiate();
@@ -265,6 +268,14 @@ public sealed partial class GamePlay
             foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>(true))
                 ps.startColor = p.color;
         }
+        return effect;
+    }
+
+    private void ShowDeadEffect(Player p, Vector3 pos)
+    {
+        var effect = DeadEffect(p);
+        if (effect == null)
+            return;
         effect.SetActive(false);
         effect.transform.position = pos;
         var dir = (-pos).Normalized();

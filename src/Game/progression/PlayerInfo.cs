@@ -65,6 +65,9 @@ public static class PlayerInfo
     /// <summary>The fighter's colour in memory; the colour picker sets it together with <see cref="colorID"/>.</summary>
     public static Color color { get; set; } = Color.clear;
 
+    // The colour is loaded anew for each world (see Init); until then the stored record's is used.
+    static PlayerInfo() => Runtime.Resetting += () => color = Color.clear;
+
     public static int winCount
     {
         get => PlayerPrefs.GetInt(key_winCount, 0);

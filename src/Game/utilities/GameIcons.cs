@@ -79,6 +79,16 @@ public static class GameIcons
         p.FillPolygon(corners, Color.white);
     }));
 
+    // A flame-like wisp with two eyes: round below, a tip curling up.
+    private static readonly Lazy<Sprite> SoulSprite = new(() => UIKit.Painted("icon_soul", 160, (p, s) =>
+    {
+        p.FillCircle(s * 0.5f, s * 0.62f, s * 0.32f, Color.white);
+        p.FillPolygon([new(s * 0.19f, s * 0.6f), new(s * 0.34f, s * 0.3f), new(s * 0.62f, s * 0.04f), new(s * 0.6f, s * 0.22f), new(s * 0.81f, s * 0.6f)], Color.white);
+        var eye = new Color(0, 0, 0, 0.6f);
+        p.FillCircle(s * 0.4f, s * 0.62f, s * 0.055f, eye);
+        p.FillCircle(s * 0.6f, s * 0.62f, s * 0.055f, eye);
+    }));
+
     public static Sprite close => CloseSprite.Value;
     public static Sprite tick => TickSprite.Value;
     public static Sprite disc => DiscSprite.Value;
@@ -87,6 +97,7 @@ public static class GameIcons
     public static Sprite swords => SwordsSprite.Value;
     public static Sprite house => HouseSprite.Value;
     public static Sprite star => StarSprite.Value;
+    public static Sprite soul => SoulSprite.Value;
 
     public static Sprite stickFigure(Pose pose) => StickSprites[(int)pose].Value;
 

@@ -13,6 +13,14 @@ public static class ScreenStack
     private static Action? _onEscapeWithoutScreen;
     private static EscapeRouter? _router;
 
+    // A new world starts with no screens and no scene answer for Escape.
+    static ScreenStack() => Runtime.Resetting += () =>
+    {
+        Open.Clear();
+        _onEscapeWithoutScreen = null;
+        _router = null;
+    };
+
     public static int count
     {
         get

@@ -65,6 +65,22 @@ public sealed class FreePlayPickerTests : Flow.FlowFixture
         Assert.Equal(UI_FreePlayLeagueSelection.scrollPerLeague, page._scrollRect!.horizontalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(3, 21, "21st")]
+    [InlineData(11, 112, "112th")]
+    public void TheLeagueBadgeShowsThePlaceAndTheRingedBadgeOnlyInTheLastLeague(int league, int rank, string place)
+    {
+        var page = Open(topLeague: 3);
+        RankManager.youLeague = league;
+        RankManager.youRank = rank;
+        var badge = page._leagueDisplay!;
+        badge.Refresh();
+        Assert.Equal(place, badge._txtRank!.text);
+        Assert.Equal(RankManager.GetLeagueName(league) + "联赛", badge._txtName!.text);
+        Assert.Equal(league == 11, badge._iconInfinityLeague!.activeSelf);
+        Assert.Equal(league != 11, badge._icon!.gameObject.activeSelf);
+    }
+
     [Fact]
     public void ANewPlayerHasNoLeagueOpen()
     {

@@ -200,6 +200,21 @@ public sealed class RankingScreenTests : AfterBattleFixture
     }
 
     [Theory]
+    [InlineData(100, 85, 115f, 115f * 14, 0f)]
+    [InlineData(5, 1, 115f, 115f * 3, 0f)]
+    [InlineData(40, 43, 115f, 0f, 115f * 3)]
+    [InlineData(2, 1, 100f, 0f, 0f)]
+    public void TheListTravelsByThePlacesMoved(int from, int to, float height, float start, float end) =>
+        Assert.Equal((start, end), UI_RankingScreen.ListTravel(from, to, height));
+
+    [Theory]
+    [InlineData(0f, 10f, 0.5f, 5f)]
+    [InlineData(0f, 10f, 2f, 10f)]
+    [InlineData(4f, 10f, -1f, 4f)]
+    public void EachStepTakesAFractionOfTheWayLeft(float from, float to, float t, float result) =>
+        Assert.Equal(result, UI_RankingScreen.Approach(from, to, t), 4);
+
+    [Theory]
     [InlineData(75f, "01:15")]
     [InlineData(59.9f, "00:59")]
     [InlineData(0f, "00:00")]

@@ -16,6 +16,7 @@ namespace Game.Tests.Lobby;
 public abstract class LobbyPagesFixture : Fighters.FighterFixture
 {
     protected readonly ScriptedInput input = new();
+    protected readonly UiDriver ui;
     protected readonly Player fighter;
     protected readonly GameLobby lobby;
     protected readonly RectTransform canvas;
@@ -27,6 +28,7 @@ public abstract class LobbyPagesFixture : Fighters.FighterFixture
     protected LobbyPagesFixture()
     {
         Input.Source = input;
+        ui = new UiDriver(input, host);
         ServiceResources.Register();
         ServiceSettings.Current = _ads;
         SkipTicketManager.ResetCache();
@@ -61,35 +63,11 @@ public abstract class LobbyPagesFixture : Fighters.FighterFixture
         host.Step(2);
     }
 
-    protected void Click(Component target)
-    {
-        Canvas.ForceUpdateCanvases();
-        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
-        input.PointerPosition = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
-        host.Step();
-        input.PointerPressed = true;
-        host.Step();
-        input.PointerPressed = false;
-        host.Step();
-    }
+    protected void Click(Component target) => ui.Click(target);
 
-    /// <summary>A click anywhere (on the screen's middle).</summary>
-    protected void ClickAnywhere()
-    {
-        input.PointerPosition = new Vector2(Screen.width / 2f, Screen.height / 2f);
-        input.PointerPressed = true;
-        host.Step();
-        input.PointerPressed = false;
-        host.Step();
-    }
+    protected void ClickAnywhere() => ui.ClickAnywhere();
 
-    protected void Tap(Key key)
-    {
-        input.Press(key);
-        host.Step();
-        input.Release(key);
-        host.Step();
-    }
+    protected void Tap(Key key) => ui.Tap(key);
 
     protected static void SetCoins(int coins)
     {

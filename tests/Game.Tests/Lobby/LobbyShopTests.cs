@@ -148,6 +148,53 @@ public sealed class LobbyShopTests : LobbyPagesFixture
     }
 
     [Fact]
+    public void DraggingBesideTheCardsTurnsTheFighterUprightAndLeavingGivesItsFacingBack()
+    {
+        var facing = fighter.transform.forward;
+        Open(_shop);
+        Select(1002);
+        var b = _shop._turnPad!.GetComponent<RectTransform>()!.GetScreenBounds();
+        var from = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
+        input.PointerPosition = from;
+        host.Step();
+        input.PointerPressed = true;
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.PointerPosition = from + new Vector2(8f * i, 5f * i);
+            host.Step();
+        }
+        input.PointerPressed = false;
+        host.Step();
+
+        var turned = fighter.transform.forward;
+        Assert.True(Vector3.Distance(LobbyShop.previewFacing, turned) > 0.1f, $"faces {turned}");
+        Assert.Equal(0f, turned.Y, 3);
+        host.Run(0.3f);
+        Assert.True(Vector3.Distance(turned, fighter.transform.forward) > 1e-3f, "it coasts on after the release");
+
+        Tap(Key.Escape);
+        Assert.True(Vector3.Distance(facing, fighter.transform.forward) < 1e-3f);
+        Open(_shop);
+        var shown = fighter.transform.forward;
+        host.Run(0.5f);
+        Assert.Equal(shown, fighter.transform.forward);
+    }
+
+    [Fact]
+    public void TheClipWaitsWhenTheLobbyGoesAwayWithTheShopOpen()
+    {
+        Open(_shop);
+        Select(1001);
+        Click(_shop._btnGet_Ad!);
+        Click(_shop._btnEquip!);
+        Runtime.Reset();
+        Assert.Equal(1, LobbyShop.firstEqmState);
+        Assert.Null(korvi.utilz.ScreenStack.top);
+        Assert.Equal(0, Runtime.BehaviourCount);
+    }
+
+    [Fact]
     public void TheFirstItemWornShowsTheEquipmentClipOnceOnClose()
     {
         Open(_shop);

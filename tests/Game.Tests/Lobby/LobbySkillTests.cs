@@ -223,7 +223,7 @@ public sealed class LobbySkillTests : LobbyPagesFixture
         Open(_page);
         var box = _page.BoxOf(1001)!;
         Assert.True(box.upgradeOffered);
-        Assert.Equal(UI_SkillBox.PriceText(500), box._txtUpgradePrice!.text);
+        Assert.Equal(UI_TextPrice.Text(500), box._txtUpgradePrice!.text);
         Assert.Equal("10/10", box._lvBar!.text);
 
         Click(box._btnUpgradeSkill!);

@@ -131,4 +131,20 @@ public sealed class LobbyStatsTests : LobbyPagesFixture
         Assert.True(_page._effStatUp!.activeSelf);
         Assert.Equal(!isAttack, fighter.playerShield!.isBubbleShown);   // a defence upgrade shows the shield
     }
+
+    [Fact]
+    public void TheInfoButtonShowsTheStatsExplanationUntilTheNextPress()
+    {
+        Open(_page);
+        Assert.False(attack._infoBubble!.isShown || defense._infoBubble!.isShown);
+        Click(defense._btnInfo!);
+        Assert.True(defense._infoBubble!.isShown);
+        Assert.Equal(LobbyStats.defenseInfo, defense._infoBubble.text);
+        Assert.False(attack._infoBubble.isShown);
+        ClickAnywhere();
+        Assert.False(defense._infoBubble.isShown);
+        Click(attack._btnInfo!);
+        Assert.Equal(LobbyStats.attackInfo, attack._infoBubble.text);
+        Assert.True(attack._infoBubble.isShown);
+    }
 }

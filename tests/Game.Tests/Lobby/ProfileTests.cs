@@ -152,7 +152,7 @@ public sealed class ProfileTests : LobbyFixture
         var lobby = OpenLobby();
         var screen = OpenProfile(lobby);
         var box = screen.avatarBoxes.First(b => b.soAvatar!.id == 1014); // 10,000 coins
-        Assert.Equal(UI_ColorSelection.CoinPriceText(10_000), box._priceText!.text);
+        Assert.Equal(UI_TextPrice.Text(10_000), box._priceText!.text);
         int coins = CoinManager.totalCoins;
         Click(box._btnCoins!);
         Assert.False(box.soAvatar!.IsUseable);

@@ -8,19 +8,11 @@ namespace Game.Tests.Lobby;
 /// <summary>The two lessons opened by the scene canvas at their resource paths, and the tutorial battle's pause for the skill lesson.</summary>
 public sealed class TutorialScreenTests : BattleUI.HudFixture
 {
-    private static TutorialScreen? lesson => EngineObject.FindObjectOfType<TutorialScreen>();
+    private readonly UiDriver _ui;
 
-    private void Click(Component target)
-    {
-        Canvas.ForceUpdateCanvases();
-        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
-        input.PointerPosition = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
-        host.Step();
-        input.PointerPressed = true;
-        host.Step();
-        input.PointerPressed = false;
-        host.Step();
-    }
+    public TutorialScreenTests() => _ui = new UiDriver(input, host);
+
+    private static TutorialScreen? lesson => EngineObject.FindObjectOfType<TutorialScreen>();
 
     [Theory]
     [InlineData(false, TutorialScreen.Lesson.Skill)]
@@ -49,7 +41,7 @@ public sealed class TutorialScreenTests : BattleUI.HudFixture
         }
         Assert.True(poses.Count > 10);       // the clip runs on real time
 
-        Click(screen.closeButton!);
+        _ui.Click(screen.closeButton!);
         Assert.False(screen);
         Assert.Equal(1, closed);
         Assert.Equal(1f, Time.timeScale);
@@ -85,7 +77,7 @@ public sealed class TutorialScreenTests : BattleUI.HudFixture
         Assert.Equal(TutorialScreen.Lesson.Skill, lesson!.lesson);
         Assert.Equal(0f, Time.timeScale);
 
-        Click(lesson.closeButton!);
+        _ui.Click(lesson.closeButton!);
         Assert.Null(lesson);
         Assert.Equal(1f, Time.timeScale);
     }

@@ -11,27 +11,12 @@ public class ServiceViewTests : ServiceFixture
 {
     private readonly ScriptedInput _input = new();
     private readonly List<bool> _results = [];
+    private readonly UiDriver _ui;
 
-    public ServiceViewTests() => Input.Source = _input;
-
-    private void Click(Component target)
+    public ServiceViewTests()
     {
-        Canvas.ForceUpdateCanvases();
-        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
-        _input.PointerPosition = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
-        host.Step();
-        _input.PointerPressed = true;
-        host.Step();
-        _input.PointerPressed = false;
-        host.Step();
-    }
-
-    private void PressKey(Key key)
-    {
-        _input.Press(key);
-        host.Step();
-        _input.Release(key);
-        host.Step();
+        Input.Source = _input;
+        _ui = new UiDriver(_input, host);
     }
 
     private RewardedVideoView ShowAd()
@@ -57,9 +42,9 @@ public class ServiceViewTests : ServiceFixture
         Assert.Equal(watch ? RewardedVideoView.earnedText : RewardedVideoView.CountdownText(2), view.countdownLabel.text);
 
         if (close == "button")
-            Click(view.closeButton);
+            _ui.Click(view.closeButton);
         else
-            PressKey(Key.Escape);
+            _ui.Tap(Key.Escape);
 
         Assert.Equal([rewarded], _results);
         Assert.False(view.gameObject.activeSelf);
@@ -70,7 +55,7 @@ public class ServiceViewTests : ServiceFixture
     public void ClickingTheFilmCountsAsAnAdClickAndKeepsItPlaying()
     {
         var view = ShowAd();
-        Click(view.videoArea);
+        _ui.Click(view.videoArea);
         Assert.Contains("ad_reward_click", EventNames());
         Assert.True(view.gameObject.activeSelf);
         Assert.Empty(_results);
@@ -86,14 +71,14 @@ public class ServiceViewTests : ServiceFixture
         var overlay = InternetChecker.instance.ui_InternetChecker!;
         Assert.True(overlay.isErrorPopupShown);
 
-        Click(overlay.GetComponent<InternetCheckerView>()!.retryButton);
+        _ui.Click(overlay.GetComponent<InternetCheckerView>()!.retryButton);
         Assert.False(overlay.isErrorPopupShown);          // checking again: five more attempts
         Assert.True(overlay.gameObject.activeSelf);
         host.Run(5.2f);
         Assert.True(overlay.isErrorPopupShown);
 
         network.Status = NetworkReachability.ReachableViaLocalAreaNetwork;
-        Click(overlay.GetComponent<InternetCheckerView>()!.retryButton);
+        _ui.Click(overlay.GetComponent<InternetCheckerView>()!.retryButton);
         Assert.Equal(1, passed);
         Assert.False(overlay.gameObject.activeSelf);
     }
@@ -109,10 +94,10 @@ public class ServiceViewTests : ServiceFixture
         rt.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
         var blocker = EngineObject.Instantiate(ServiceViews.touchBlock);
 
-        Click(rt);
+        _ui.Click(rt);
         Assert.Equal(0, clicks);
         blocker.SetActive(false);
-        Click(rt);
+        _ui.Click(rt);
         Assert.Equal(1, clicks);
     }
 

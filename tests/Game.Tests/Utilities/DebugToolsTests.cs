@@ -218,6 +218,7 @@ public class DebugToolsTests : UtilityFixture
         var again = GameDebug.Create();
         host.Step(2);
         Assert.True(again._debugText!.activeSelf);
+        again.OpenDebugWindow();
         Assert.True(again._toggleDebugText!.isOn);
     }
 

@@ -324,4 +324,35 @@ public class MotionTests : UtilityFixture
         host.Run(0.5f);
         Assert.Equal(still, rt.transform.rotation);
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(30)]
+    public void RotateOnDragTurnsTheSameForTheSameDragAtAnyFrameRate(int fps)
+    {
+        host.FrameTime = 1f / fps;
+        var rt = Element("preview", new Vector2(300, 300));
+        rt.gameObject.AddComponent<Image>();
+        var drag = RotateOnDrag.Add(rt.gameObject);
+        PointerTo(drag);
+        var from = input.PointerPosition;
+        host.Step();
+        input.PointerPressed = true;
+        host.Step();
+        int steps = fps / 6; // a 60-pixel drag over a sixth of a second
+        for (int i = 1; i <= steps; i++)
+        {
+            input.PointerPosition = from + new Vector2(60f * i / steps, 0f);
+            host.Step();
+        }
+        float turned = Quat.Angle(Quaternion.Identity, rt.transform.rotation);
+        Assert.InRange(turned, 60f * 2f / 60f * 0.98f, 60f * 2f / 60f * 1.02f); // pixels × speed × tuned frame time
+        input.PointerPressed = false;
+        host.Step();
+        host.Run(1.5f);
+        float coasted = Quat.Angle(Quaternion.Identity, rt.transform.rotation) - turned;
+        // The coast follows the drag's pace (360 px/s), not the frame rate: 360 × 1/60 × (2 falling to 0 in 2/3 s) ≈ 4°.
+        Assert.InRange(coasted, 3.6f, 4.2f);
+    }
 }

@@ -43,16 +43,25 @@ internal static class LitShader
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 halfway = normalize(toLight + toEye);
-            float highlight = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, diffuse);
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 lit = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
-            float dist = length(fragPosition - viewPos);
-            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            vec3 col = mix(mix(lit, base.rgb, unlit), fogColor, fog);
+            // Unlit surfaces and fogless scenes skip the work they do not need (the branches are the same for a whole draw).
+            vec3 col = base.rgb;
+            if (unlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toEye = normalize(viewPos - fragPosition);
+                float diffuse = max(dot(n, toLight), 0.0);
+                vec3 halfway = normalize(toLight + toEye);
+                float highlight = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, diffuse);
+                vec3 sky = ambient * (0.8 + 0.2 * n.y);
+                col = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
+            }
+            float fog = 0.0;
+            if (fogParams.z > 0.5)
+            {
+                float dist = length(fragPosition - viewPos);
+                fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+                col = mix(col, fogColor, fog);
+            }
             vec3 glow = emission * (1.0 - fog);
             // The glow adds light even where the surface is see-through: colour * alpha + glow over what is behind.
             float alpha = clamp(base.a + max(glow.r, max(glow.g, glow.b)), 0.0, 1.0);

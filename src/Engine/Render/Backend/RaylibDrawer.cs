@@ -286,35 +286,43 @@ internal sealed unsafe class RaylibDrawer
 
     private Texture2D WhiteTexture() => new() { Id = _whiteTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
+    private static byte[] _mips = [];
+
     internal static Texture2D Upload(Texture t)
     {
         var tex = new Texture2D { Id = t.GpuId, Width = t.width, Height = t.height, Mipmaps = t.GpuMipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (t.GpuVersion == t.version && t.GpuId != 0)
             return tex;
-        fixed (byte* data = t.pixels)
+        // Tiled surfaces seen at a slant shimmer without mipmaps; they are made here, not by the driver.
+        bool mipmapped = t.filterMode == FilterMode.Bilinear;
+        if (mipmapped || t.GpuId == 0)
         {
-            if (t.GpuId == 0)
+            int levels = 1;
+            ReadOnlySpan<byte> pixels = t.pixels;
+            if (mipmapped)
             {
-                var image = new Raylib_cs.Image { Data = data, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                int size = MipChain.Size(t.width, t.height, 4, out levels);
+                if (_mips.Length < size)
+                    _mips = new byte[size];
+                MipChain.Build(t.pixels, t.width, t.height, 4, _mips);
+                pixels = _mips;
+            }
+            if (t.GpuId != 0)
+                Rlgl.UnloadTexture(t.GpuId);
+            fixed (byte* data = pixels)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = t.width, Height = t.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
                 tex = Raylib.LoadTextureFromImage(image);
-                t.GpuId = tex.Id;
-                Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             }
-            else
-            {
-                Raylib.UpdateTexture(tex, data);
-            }
-        }
-        // Tiled surfaces seen at a slant shimmer without mipmaps.
-        if (t.filterMode == FilterMode.Bilinear)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            t.GpuId = tex.Id;
+            Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         }
         else
         {
-            Raylib.SetTextureFilter(tex, TextureFilter.Point);
+            fixed (byte* data = t.pixels)
+                Raylib.UpdateTexture(tex, data);
         }
+        Raylib.SetTextureFilter(tex, mipmapped ? (tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear) : TextureFilter.Point);
         t.GpuMipmaps = tex.Mipmaps;
         t.GpuVersion = t.version;
         return tex;

@@ -142,9 +142,24 @@ internal static class SkillKit
         return ps;
     }
 
+    // One template per effect name, made on first use: a skill's builder runs again for every copy of the
+    // skill, and the kept copies of a reused effect belong to its template, so a template made afresh
+    // with each copy would never find them. Effect names are unique among the skills.
+    private static readonly Dictionary<string, Template> Effects = new();
+
+    public static Template Effect(string name, Func<Template> make)
+    {
+        lock (Effects)
+        {
+            if (!Effects.TryGetValue(name, out var t))
+                Effects[name] = t = make();
+            return t;
+        }
+    }
+
     /// <summary>A one-shot effect that removes itself: a flash and a burst of particles.</summary>
     public static Template Burst(string name, Color flash, ColorRange sparks, float radius, int count, MinMax speed, float gravity = 0f,
-        Action<GameObject>? more = null) => new(name, root =>
+        Action<GameObject>? more = null) => Effect(name, () => new(name, root =>
     {
         EffectParts.Flash(root.transform, "flash", flash, radius * 0.3f, radius, 0.22f);
         var ps = EffectParts.Burst(root.transform, "sparks", EffectParts.Soft(name + " sparks"), count, 0.8f);
@@ -159,10 +174,10 @@ internal static class SkillKit
         ps.alphaOverLifetime = new Vector2(1f, 0f);
         more?.Invoke(root);
         EngineObject.Destroy(root, 1.2f);
-    }) { reuse = true };
+    }) { reuse = true });
 
     /// <summary>A muzzle puff at the owner: a small cone of particles along the fired direction.</summary>
-    public static Template Muzzle(string name, ColorRange color) => new(name, root =>
+    public static Template Muzzle(string name, ColorRange color) => Effect(name, () => new(name, root =>
     {
         var ps = EffectParts.Burst(root.transform, "puff", EffectParts.Soft(name), 14, 0.4f);
         ps.shape = ParticleShape.Cone;
@@ -174,7 +189,7 @@ internal static class SkillKit
         ps.startColor = color;
         ps.sizeOverLifetime = new Vector2(1f, 0.1f);
         EngineObject.Destroy(root, 0.8f);
-    }) { reuse = true };
+    }) { reuse = true });
 
     public static Quaternion Euler(float x, float y, float z) => Quat.Euler(x, y, z);
 }

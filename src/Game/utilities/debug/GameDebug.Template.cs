@@ -37,9 +37,22 @@ public sealed partial class GameDebug
         var spot = UIKit.Element(root, "tap spot", new Vector2(0, 1), Vector2.Zero, new Vector2(tapSpotSize, tapSpotSize));
         UIKit.Rounded(spot, Color.clear, 0f);
         debug._tapSpot = UIKit.Clickable(spot, debug.OnTap);
-        debug._debugWindow = Window(root, debug);
-        debug._window = debug._debugWindow.AddComponent<DebugWindow>();
-        debug._debugWindow.SetActive(false);
+        debug._root = root;
+    }
+
+    // The window is made on its first opening: it is most of the tools' build, and the start-up's first
+    // frame should not wait for it. Made last, it draws over the counter and the log as before.
+    private void BuildWindow()
+    {
+        if (_debugWindow != null || _root == null)
+            return;
+        Runtime.BuildScope(() =>
+        {
+            _debugWindow = Window(_root, this);
+            _window = _debugWindow.AddComponent<DebugWindow>();
+            _debugWindow.SetActive(false);
+        });
+        _toggleDebugText!.SetIsOnWithoutNotify(_debugText != null && _debugText.activeSelf);
     }
 
     // The frame counter over the log; the log switch shows or hides both.

@@ -51,6 +51,7 @@ public sealed partial class GameDebug : Behaviour
     public InputField? _inputSkillID;
     public Button? _tapSpot;
     public DebugWindow? _window;
+    private RectTransform? _root;
 
     /// <summary>The window's buttons by their text.</summary>
     public readonly Dictionary<string, Button> buttons = new();
@@ -84,10 +85,7 @@ public sealed partial class GameDebug : Behaviour
 
     protected override void Start()
     {
-        bool show = PlayerPrefs.GetInt(key_debugLogText, defaultDebugLogText) == 1;
-        if (_toggleDebugText != null)
-            _toggleDebugText.isOn = show;
-        _debugText?.SetActive(show);
+        _debugText?.SetActive(PlayerPrefs.GetInt(key_debugLogText, defaultDebugLogText) == 1);
     }
 
     protected override void OnDestroy()
@@ -125,6 +123,7 @@ public sealed partial class GameDebug : Behaviour
 
     public void OpenDebugWindow()
     {
+        BuildWindow();
         if (_window == null || isOpen)
             return;
         _window.Show();

@@ -4,15 +4,14 @@ using korvi.utilz;
 
 namespace Slingfall;
 
-/// <summary>A stand-in for a scene not built yet: its title, a camera, the sky, a floating slab and a marker in the scene's colour.</summary>
-public static class PlaceholderScene
+/// <summary>The backdrop of a check scene: its title, a camera, the sky, a floating slab and a marker in the scene's colour.</summary>
+public static class CheckBackdrop
 {
-    /// <summary>Builds the stand-in; returns its screen canvas for any further text.</summary>
+    /// <summary>Builds the backdrop; returns its screen canvas for any further text.</summary>
     public static Canvas Build(string title, Color accent)
     {
-        var canvas = Canvas.Create("placeholder canvas");
+        var canvas = Canvas.Create("check canvas");
         UIKit.Caption(canvas.rectTransform, title, 96f, new Vector2(0.5f, 0.95f), Color.white);
-        UIKit.Caption(canvas.rectTransform, "placeholder", 42f, new Vector2(0.5f, 0.83f), new Color(0.08f, 0.12f, 0.3f));
         SceneCamera.Create(new Vector3(0, 2f, -14f), new Vector3(0, 0.5f, 0));
 
         var slab = new GameObject("slab");

@@ -1,0 +1,57 @@
+namespace Engine.Tests.Core;
+
+/// <summary>What a goodbye (OnDisable, OnDestroy) makes while its world is torn down goes with that world.</summary>
+public class TeardownTests : EngineTest
+{
+    private sealed class Farewell : Behaviour
+    {
+        public Func<GameObject>? make;
+        public static readonly List<GameObject> Made = [];
+        protected override void OnDisable()
+        {
+            if (make != null)
+                Made.Add(make());
+        }
+    }
+
+    public TeardownTests() => Farewell.Made.Clear();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SomethingMadeByAGoodbyeIsDestroyedWithTheWorld(bool underTheDyingObject)
+    {
+        var go = new GameObject("page");
+        var farewell = go.AddComponent<Farewell>();
+        farewell.make = () =>
+        {
+            var made = new GameObject("made in a goodbye");
+            Recorder.NextLog = Events;
+            Recorder.NextId = "m";
+            made.AddComponent<Recorder>();
+            if (underTheDyingObject)
+                made.transform.SetParent(farewell.transform);
+            return made;
+        };
+        Runtime.Reset();
+        var made = Assert.Single(Farewell.Made);
+        Assert.True(made.IsDestroyed);
+        Assert.Equal(["m.Awake", "m.OnEnable", "m.OnDisable", "m.OnDestroy"], Events);
+        Assert.Equal(0, Runtime.BehaviourCount);
+    }
+
+    [Fact]
+    public void AChildMadeByAGoodbyeGoesWithADestroyedObject()
+    {
+        var go = new GameObject("page");
+        go.AddComponent<Farewell>().make = () =>
+        {
+            var made = new GameObject("made in a goodbye");
+            made.transform.SetParent(go.transform);
+            return made;
+        };
+        EngineObject.Destroy(go);
+        Host.Step();
+        Assert.True(Assert.Single(Farewell.Made).IsDestroyed);
+    }
+}
