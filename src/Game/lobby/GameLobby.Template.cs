@@ -37,6 +37,7 @@ public sealed partial class GameLobby
     public Button? _shopTab;
     public UI_ShopBubbleInfo? _shopBubble;
     public Button? _avatarButton;
+    public GameObject? _leagueDisplay;
     public Button? _giftButton;
     public UI_CoinPanel? _coinPanel;
     public RectTransform? HPBarContainer;
@@ -87,7 +88,7 @@ public sealed partial class GameLobby
     {
         var topLeft = new Vector2(0, 1);
         lobby._avatarButton = UI_YouAvatarImage.CreateButton(root, topLeft, new Vector2(100, topBarY), cornerButtonSize, lobby.OnPressAvatar);
-        UI_LeagueDisplay.Create(root, topLeft, new Vector2(40, -235));      // the player's league and place under the avatar
+        lobby._leagueDisplay = UI_LeagueDisplay.Create(root, topLeft, new Vector2(40, -235)).gameObject;      // the player's league and place under the avatar
 
         var top = new Vector2(0.5f, 1f);
         var panel = UIKit.Element(root, "top panel", top, top, top, Vector2.Zero, new Vector2(1200, 160));

@@ -171,11 +171,11 @@ public sealed partial class GameLobby : Behaviour
         button.gameObject.SetActive(true);
     }
 
-    /// <summary>The top bar: the panel and the avatar button beside it, which would show under a page's title bar.</summary>
+    /// <summary>The top bar: the panel and the corner buttons and league card beside it, which would show under a page's title bar or cards.</summary>
     public void ShowTopPanel(bool show)
     {
         _topPanel?.SetActive(show);
-        _avatarButton?.gameObject.SetActive(show);
+        ShowCornerButtons(show);
     }
 
     /// <summary>The bottom bar: the tabs and the play buttons, which would show through a page's cards.</summary>
@@ -239,10 +239,12 @@ public sealed partial class GameLobby : Behaviour
         ShowCornerButtons(true);
     }
 
-    // The profile's title bar is lower than the corner buttons; the coin panel stays for the avatars' free-coins offer.
+    // What stands below the profile's title bar: the corner buttons and the league card under the avatar. The coin
+    // panel stays for the avatars' free-coins offer.
     private void ShowCornerButtons(bool show)
     {
         _avatarButton?.gameObject.SetActive(show);
+        _leagueDisplay?.SetActive(show);
         ShowSetting(show);
     }
 
@@ -251,7 +253,6 @@ public sealed partial class GameLobby : Behaviour
     {
         ShowTopPanel(show);
         ShowTabs(show);
-        ShowSetting(show);
     }
 
     /// <summary>A page has closed: whatever it changed reaches the fighter, and the lobby is back.</summary>

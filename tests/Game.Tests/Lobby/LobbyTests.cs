@@ -36,7 +36,7 @@ public sealed class LobbyTests : LobbyFixture
         Assert.Equal(state, lobby.state);
         Assert.False(lobby.isTopPanelShown);
         Assert.False(lobby._tabs!.activeSelf);
-        Assert.False(lobby._avatarButton!.gameObject.activeSelf); // it would show under the page's title bar
+        Assert.False(lobby._avatarButton!.gameObject.activeSelf || lobby._leagueDisplay!.activeSelf); // they would show under the page's title bar and cards
         Assert.False(lobby._playButton!.gameObject.activeSelf || lobby._freePlayButton!.gameObject.activeSelf);
         Assert.False(lobby.playerControl!.enabled);
 
@@ -44,7 +44,7 @@ public sealed class LobbyTests : LobbyFixture
         Assert.False(page.isOpen);
         Assert.Equal([state, GameLobby.State.Lobby], _states);
         Assert.True(lobby.isTopPanelShown && lobby._tabs.activeSelf && lobby._settingButton!.activeSelf);
-        Assert.True(lobby._avatarButton.gameObject.activeSelf && lobby._playButton.gameObject.activeSelf && lobby._freePlayButton!.gameObject.activeSelf);
+        Assert.True(lobby._avatarButton.gameObject.activeSelf && lobby._leagueDisplay.activeSelf && lobby._playButton.gameObject.activeSelf && lobby._freePlayButton!.gameObject.activeSelf);
         Assert.True(lobby.playerControl.enabled);
     }
 
