@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using korvi.utilz;
 
@@ -22,11 +21,9 @@ public sealed class UI_CooldownIcon : Behaviour
     /// <summary>The icon's punch when the slot is ready again.</summary>
     public const float readyPunch = 0.18f;
     public const float readyPunchTime = 0.3f;
-    private static readonly int ReadySwings = Punch.Swings(10, readyPunchTime);
 
     private int _shownSeconds = -1;
-    private float _punched = readyPunchTime;
-    private Vector3 _punchFrom;
+    private ScalePunch _punch = new(readyPunch, readyPunchTime);
 
     public void SetSkill(Sprite icon, Cooldown? slotCooldown)
     {
@@ -44,12 +41,7 @@ public sealed class UI_CooldownIcon : Behaviour
 
     protected override void Update()
     {
-        // The punch runs here rather than as a tween, so a ready slot makes no objects.
-        if (_punched < readyPunchTime)
-        {
-            _punched = MathF.Min(readyPunchTime, _punched + Time.deltaTime);
-            transform.localScale = _punchFrom + new Vector3(readyPunch) * Punch.Curve(_punched / readyPunchTime, ReadySwings, 1f);
-        }
+        _punch.Step(transform);
         if (cooldown == null || _skillIcon == null)
             return;
         if (cooldown.isCoolingDown)
@@ -65,9 +57,7 @@ public sealed class UI_CooldownIcon : Behaviour
             _skillIcon.fillAmount = 1f;
             _skillIcon.color = Color.white;
             ShowSeconds(0);
-            if (_punched >= readyPunchTime)
-                _punchFrom = transform.localScale;
-            _punched = 0f;
+            _punch.Start(transform);
         }
     }
 

@@ -37,6 +37,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         popup._subRewardsPanelBase = CoinPill(card, "base reward", new Vector2(-250, PillsY), HudKit.PanelDark);
         var arrow = UIKit.Element(card, "arrow", new Vector2(0.5f, 1f), new Vector2(0, PillsY), new Vector2(70, 70));
         HudKit.Img(arrow, Gold, HudKit.arrow);
+        popup._bonusArrow = arrow.gameObject;
         popup._subRewardsPanelBonus = CoinPill(card, "bonus reward", new Vector2(250, PillsY), HudKit.Darker(Gold, 0.6f));
         var buttons = UIKit.Fill(card, "buttons");
         popup._btnGetReward = EndScreenKit.WatchButton(buttons, getRewardText, ButtonsY, popup.OnGetReward).gameObject;

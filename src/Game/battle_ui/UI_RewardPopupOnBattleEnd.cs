@@ -50,6 +50,8 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public GameObject? _btnClaim;
     public GameObject? _btnNoThanks;
     public UI_BonusWheel? _bonusWheel;
+    /// <summary>The arrow from the plain reward to the multiplied one.</summary>
+    public GameObject? _bonusArrow;
     /// <summary>The skill card with name, level and bar; its parent is shown or hidden as a whole.</summary>
     public UI_SkillUpBar? _skillUpbar;
     public UI_SkillLevelBar? _skillLvBar;
@@ -229,12 +231,23 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
                 AddScaleTo.Add(_subRewardsPanelBonus.gameObject, Vector3.One, new Vector3(bonusPulseScale), bonusPulseTime, loopCount: -1, ease: Ease.Linear, unscaledTime: false);
         }
         else
-            _bonusWheel?.Stop();
+            ShowPlainRewardOnly();
         _btns?.SetActive(true);
     }
 
     /// <summary>Whether the multiplied claim can be offered: a held skip ticket or a loaded ad.</summary>
-    private static bool hasBonusOffer => SkipTicketManager.skipTicketCount > 0 || (Adz.ready && Adz.IsRewaredAdAvailable);
+    private static bool hasBonusOffer => RewardedOffers.canTake;
+
+    // No multiplier to win: the wheel, the arrow and the bonus plate go, and the plain reward stands alone in the middle.
+    private void ShowPlainRewardOnly()
+    {
+        _bonusWheel?.Stop();
+        _bonusWheel?.gameObject.SetActive(false);
+        _bonusArrow?.SetActive(false);
+        _subRewardsPanelBonus?.gameObject.SetActive(false);
+        if (_subRewardsPanelBase != null)
+            _subRewardsPanelBase.anchoredPosition = _subRewardsPanelBase.anchoredPosition with { X = 0f };
+    }
 
     private void FollowWheel(bool follow)
     {

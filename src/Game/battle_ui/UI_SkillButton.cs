@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using gameplay.player;
+using korvi.utilz;
 
 namespace gameplay;
 
@@ -36,6 +37,12 @@ public sealed partial class UI_SkillButton : Behaviour
                 _button.interactable = value;
         }
     }
+
+    /// <summary>The button's punch when its skill goes off; stepped in Update, so a use makes no tween.</summary>
+    public const float usePunch = 0.12f;
+    public const float usePunchTime = 0.25f;
+
+    private ScalePunch _punch = new(usePunch, usePunchTime);
 
     protected override void Awake() => _button?.onClick.AddListener(UseSkill);
 
@@ -84,6 +91,7 @@ public sealed partial class UI_SkillButton : Behaviour
 
     protected override void Update()
     {
+        _punch.Step(transform);
         if (!interactable || Time.timeScale == 0f)
             return;
         foreach (var key in keys)
@@ -108,6 +116,6 @@ public sealed partial class UI_SkillButton : Behaviour
             tapCount = 0;
         }
         if (player.playerSkill?.UseSkill(slot) == true)
-            transform.DOPunchScale(new System.Numerics.Vector3(0.12f), 0.25f);
+            _punch.Start(transform);
     }
 }

@@ -284,6 +284,8 @@ public sealed class EndScreenTests : OfferFixture
         Assert.True(bonus || !popup._btnNoThanks!.activeSelf);
         if (nextAdFails)
             Assert.False(bonus);
+        Assert.Equal(bonus, popup._bonusWheel!.gameObject.activeSelf);     // no wheel to watch when it cannot pay
+        Assert.Equal(bonus, popup._subRewardsPanelBonus!.gameObject.activeSelf);
         host.Step(2);
         Click(bonus ? popup._btnNoThanks! : popup._btnClaim);
         Assert.True(popup._claimed, "the claim button did not take the click");
