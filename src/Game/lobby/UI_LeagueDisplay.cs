@@ -24,7 +24,7 @@ public sealed class UI_LeagueDisplay : Behaviour
             _icon.sprite = RankManager.GetLeagueIcon();
         }
         if (_txtName != null)
-            _txtName.text = RankManager.GetLeagueName() + "联赛";
+            _txtName.text = RankManager.LeagueTitle(RankManager.youLeague);
         if (_txtRank != null)
             _txtRank.text = RankManager.GetYouRank();
     }

@@ -14,7 +14,6 @@ public sealed partial class UI_PlayerInfoScreen : UIScreen
 {
     public const string titleText = "个人资料 / Profile";
     public const string nameHintText = "输入名字 / Type a name";
-    public const string leagueSuffix = "联赛";
     public const string worldMapText = "世界 / World";
 
     public Label? _txtLeague;
@@ -44,7 +43,7 @@ public sealed partial class UI_PlayerInfoScreen : UIScreen
     /// <summary>Win rate with two decimals and a per cent sign.</summary>
     public static string WinRateText(float rate) => rate.ToString("0.00", CultureInfo.InvariantCulture) + "%";
 
-    public static string LeagueText(int league) => RankManager.GetLeagueName(league) + leagueSuffix;
+    public static string LeagueText(int league) => RankManager.LeagueTitle(league);
 
     protected override void OnShow()
     {

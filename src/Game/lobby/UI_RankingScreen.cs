@@ -258,7 +258,7 @@ public sealed partial class UI_RankingScreen : UIScreen
         if (_imgLeagueIconWhite != null)
             _imgLeagueIconWhite.sprite = icon;
         if (_txtLeagueName != null)
-            _txtLeagueName.text = RankManager.GetLeagueName(num) + "联赛";
+            _txtLeagueName.text = RankManager.LeagueTitle(num);
         _iconInfinityLeague?.SetActive(num >= RankManager.maxLeague);
     }
 

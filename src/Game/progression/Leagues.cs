@@ -43,6 +43,13 @@ public static partial class RankManager
 
     public static string GetLeagueName() => GetLeagueName(youLeague);
 
+    /// <summary>What a screen shows for a league: "木头联赛 / Wooden league".</summary>
+    public static string LeagueTitle(int atLeague)
+    {
+        int league = Math.Clamp(atLeague, 1, maxLeague);
+        return GetLeagueName(league) + "联赛 / " + (Leagues)league + " league";
+    }
+
     /// <summary>Resource path of a league's icon: "League Icons/rank01" … "rank11".</summary>
     public static string GetLeagueIconPath(int league) => "League Icons/rank" + league.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 

@@ -52,7 +52,7 @@ public sealed class FreePlayPickerTests : Flow.FlowFixture
             Assert.Equal(open ? LobbyKit.Text : LobbyKit.LockedText, icon.txtName.color);
         }
         Assert.False(page._txtNoneOpen!.gameObject.activeSelf);
-        Assert.Equal(RankManager.GetLeagueName() + "联赛", page._leagueDisplay!._txtName!.text);
+        Assert.Equal("木头联赛 / Wooden league", page._leagueDisplay!._txtName!.text);
         Assert.Equal(RankManager.GetYouRank(), page._leagueDisplay._txtRank!.text);
         Assert.Equal(RankManager.youLeague >= RankManager.maxLeague, page._leagueDisplay._iconInfinityLeague!.activeSelf);
         Assert.Equal(2 * UI_FreePlayLeagueSelection.scrollPerLeague, page._scrollRect!.horizontalNormalizedPosition, 3);
@@ -76,7 +76,7 @@ public sealed class FreePlayPickerTests : Flow.FlowFixture
         var badge = page._leagueDisplay!;
         badge.Refresh();
         Assert.Equal(place, badge._txtRank!.text);
-        Assert.Equal(RankManager.GetLeagueName(league) + "联赛", badge._txtName!.text);
+        Assert.Equal(RankManager.LeagueTitle(league), badge._txtName!.text);
         Assert.Equal(league == 11, badge._iconInfinityLeague!.activeSelf);
         Assert.Equal(league != 11, badge._icon!.gameObject.activeSelf);
     }

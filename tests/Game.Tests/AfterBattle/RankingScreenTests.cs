@@ -88,7 +88,7 @@ public sealed class RankingScreenTests : AfterBattleFixture
         Assert.False(screen._summary!.isShown);                        // closed for the league change
         Assert.True(host.StepUntil(() => screen.shownLeague == 5, 60 * 2));
         Assert.Same(RankManager.GetLeagueIcon(5), screen._imgLeagueIcon!.sprite);
-        Assert.EndsWith("联赛", screen._txtLeagueName!.text);
+        Assert.Equal("白金联赛 / Platinum league", screen._txtLeagueName!.text);
 
         Assert.True(host.StepUntil(() => screen._youBar.shownRank == RankManager.MaxLeagueRank(5), 60 * 2));   // the second move starts at the last place
         Assert.True(host.StepUntil(() => EngineObject.FindObjectOfType<UI_LeagueRewardPopup>() != null, 60 * 8));

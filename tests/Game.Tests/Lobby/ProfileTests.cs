@@ -103,7 +103,7 @@ public sealed class ProfileTests : LobbyFixture
         var screen = OpenProfile(OpenLobby());
         Assert.Equal("66.67%", screen._txtWinRate!.text);
         Assert.Equal("123", screen._txtHiDmg!.text);
-        Assert.Equal(RankManager.GetLeagueName(RankManager.youLeague) + "联赛", screen._txtLeague!.text);
+        Assert.Equal(RankManager.LeagueTitle(RankManager.youLeague), screen._txtLeague!.text);
         Assert.Equal(RankManager.GetYouRank(), screen._txtRank!.text);
     }
 
