@@ -57,10 +57,14 @@ public sealed class UI_WaitForOpponents_Card : Behaviour
 
     public void SetName(string pname)
     {
+        bool you = pname == PlayerInfo.playerName;
         if (_txtName != null)
-            _txtName.text = pname;
+        {
+            _txtName.SetLiteral(pname);
+            _txtName.color = you ? LobbyKit.TextOnLight : LobbyKit.Text; // dark on the player's gold mark
+        }
         if (_nameMark != null)
-            _nameMark.color = pname == PlayerInfo.playerName ? _colorYou : _colorOpp;
+            _nameMark.color = you ? _colorYou : _colorOpp;
     }
 
     public void SetPRank(int prank)

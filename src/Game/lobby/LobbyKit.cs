@@ -26,6 +26,8 @@ public static class LobbyKit
     public static readonly Color Danger = new(0.82f, 0.32f, 0.3f);
     public static readonly Color Gold = new(1f, 0.82f, 0.25f);
     public static readonly Color Text = Color.white;
+    /// <summary>Text on a light plate (gold, white).</summary>
+    public static readonly Color TextOnLight = new(0.08f, 0.09f, 0.16f);
     public static readonly Color TextDim = new(0.72f, 0.77f, 0.9f);
     public static readonly Color TextGood = new(0.42f, 0.92f, 0.5f);
     public static readonly Color TextBad = new(1f, 0.42f, 0.4f);
