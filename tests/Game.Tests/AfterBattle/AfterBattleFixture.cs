@@ -11,26 +11,8 @@ namespace Game.Tests.AfterBattle;
 /// A ranked battle of the real scene with its HUD and the rewarded-ad stand-in (quick videos), ended on
 /// purpose and carried through the battle-end popup by Escape, as far as the ranking screen.
 /// </summary>
-public abstract class AfterBattleFixture : BattleUI.HudFixture
+public abstract class AfterBattleFixture : BattleUI.OfferFixture
 {
-    private readonly ServiceSettings _ads = new() { adInitSeconds = 0.1f, adLoadSeconds = 0.1f, adVideoSeconds = 0.5f, bidSeconds = 0.1f, desktopNotifications = false };
-
-    protected AfterBattleFixture()
-    {
-        ServiceResources.Register();
-        ServiceSettings.Current = _ads;
-        Reachability.SkipCheck = true;
-        GamePlayManager.godmodeCount = 0;
-        new GameObject("adz").AddComponent<Adz>();
-        Assert.True(host.StepUntil(() => Adz.IsRewaredAdAvailable, 120));
-    }
-
-    public override void Dispose()
-    {
-        Reachability.SkipCheck = false;
-        base.Dispose();
-    }
-
     /// <summary>The player placed in the ranking before the battle.</summary>
     protected static void PlaceIn(int league, int rank, int points, int topLeague = -1, int claimed = -1)
     {
@@ -45,10 +27,7 @@ public abstract class AfterBattleFixture : BattleUI.HudFixture
     protected GamePlay EndBattle(bool won, int points)
     {
         GamePlayManager.play_mode = GamePlayManager.PlayMode.Ranked;
-        var gp = GamePlayScene.Build();
-        host.Step(30);
-        Tap(Key.Escape);                      // no god mode
-        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        var gp = ToTheFight();
         if (won)
             gp.debug_win();
         else
@@ -74,17 +53,5 @@ public abstract class AfterBattleFixture : BattleUI.HudFixture
         Assert.True(host.StepUntil(() => ranking != null, 60 * 3));
         host.Step();
         return ranking!;
-    }
-
-    protected void Click(Component target)
-    {
-        Canvas.ForceUpdateCanvases();
-        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
-        input.PointerPosition = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
-        host.Step();
-        input.PointerPressed = true;
-        host.Step();
-        input.PointerPressed = false;
-        host.Step();
     }
 }

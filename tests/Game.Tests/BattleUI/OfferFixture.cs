@@ -53,15 +53,5 @@ public abstract class OfferFixture : HudFixture
     }
 
     /// <summary>Presses the pointer in the middle of <paramref name="target"/>'s rectangle and lets go.</summary>
-    protected void Click(Component target)
-    {
-        Canvas.ForceUpdateCanvases();
-        var b = target.GetComponent<RectTransform>()!.GetScreenBounds();
-        input.PointerPosition = new Vector2(b.x + b.width / 2, b.y + b.height / 2);
-        host.Step();
-        input.PointerPressed = true;
-        host.Step();
-        input.PointerPressed = false;
-        host.Step();
-    }
+    protected void Click(Component target) => Utilities.Pointer.Click(host, input, target);
 }
