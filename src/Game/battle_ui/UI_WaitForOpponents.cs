@@ -15,9 +15,11 @@ public sealed partial class UI_WaitForOpponents : Behaviour
 {
     public const float minDelay = 1f;
     public const float maxDelay = 2f;
-    public const float afterReadyWait = 0.5f;
+    // The full set of cards stays up a good second before the fade; the wait after it gives the time
+    // back, so the search lasts as long as ever.
+    public const float afterReadyWait = 1.2f;
     public const float fadeSeconds = 0.2f;
-    public const float afterFadeWait = 1.5f;
+    public const float afterFadeWait = 0.8f;
     public const string titleText = "寻找对手… / Finding opponents…";
 
     private static readonly WaitForSeconds AfterReady = new(afterReadyWait);

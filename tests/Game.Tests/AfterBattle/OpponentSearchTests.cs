@@ -76,14 +76,16 @@ public sealed class OpponentSearchTests : BattleUI.HudFixture
     }
 
     [Fact]
-    public void OneOpponentShowsOneCardAndTheSearchEndsAfterTheLastArrivalAndTwoSeconds()
+    public void OneOpponentShowsOneCardAndTheSearchHoldsTheFullSetASecondAndEndsAfterTheLastArrivalAndTwoSeconds()
     {
         var s = ToTheSearch(players: 2);
         Assert.True(s._cards[1].gameObject.activeSelf);
         Assert.False(s._cards[2].gameObject.activeSelf);
         Assert.False(s._cards[3].gameObject.activeSelf);
         float end = s.longestDelay + UI_WaitForOpponents.afterReadyWait + UI_WaitForOpponents.fadeSeconds + UI_WaitForOpponents.afterFadeWait;
-        host.Run(end - 0.1f);
+        host.Run(s.longestDelay + 1.05f);                    // the full set stays readable a second before the fade
+        Assert.Equal(1f, s._group!.alpha);
+        host.Run(end - 0.1f - (s.longestDelay + 1.05f));
         Assert.True(s.gameObject.activeSelf);
         host.Run(0.2f);
         Assert.False(s.gameObject.activeSelf);
