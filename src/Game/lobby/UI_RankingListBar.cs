@@ -11,6 +11,10 @@ namespace gameplay.utils;
 public sealed class UI_RankingListBar : Behaviour
 {
     public const float avatarSize = 88f;
+    private const float AvatarX = 195f;
+    private const float NameX = AvatarX + avatarSize + 22f;
+    // The player's bar grows by the ranking screen's scale-up while it moves; this keeps its points inside the list.
+    private const float PointsMargin = 110f;
 
     public Label? _txtRankNumber;
     public Label? _txtName;
@@ -45,11 +49,11 @@ public sealed class UI_RankingListBar : Behaviour
         effect.gameObject.SetActive(false);
         row._barEffect = effect.gameObject;
         row._txtRankNumber = Cell(bar, "rank", 20f, 130f, TextAnchor.MiddleCenter);
-        var avatar = UIKit.Element(bar, "avatar", new Vector2(0, 0.5f), new Vector2(195, 0), new Vector2(avatarSize, avatarSize));
+        var avatar = UIKit.Element(bar, "avatar", new Vector2(0, 0.5f), new Vector2(AvatarX, 0), new Vector2(avatarSize, avatarSize));
         row._avatarImage = UIKit.Rounded(avatar, LobbyKit.CardLight, avatarSize / 2f);
-        row._txtName = Cell(bar, "name", 275f, 480f, TextAnchor.MiddleLeft);
+        row._txtName = Cell(bar, "name", NameX, 320f, TextAnchor.MiddleLeft);
         row._txtName.richText = false;
-        row._txtRankPoints = Cell(bar, "points", -300f, 220f, TextAnchor.MiddleRight, fromRight: true);
+        row._txtRankPoints = Cell(bar, "points", -(PointsMargin + 240f), 240f, TextAnchor.MiddleRight, fromRight: true);
         row._canvasGroup = rt.gameObject.AddComponent<CanvasGroup>();
         return row;
     }
