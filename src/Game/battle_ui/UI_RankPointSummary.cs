@@ -18,6 +18,13 @@ public sealed class UI_RankPointSummary : Behaviour
     public const float fadeOutSeconds = 0.15f;
 
     public const string titleText = "段位分 / Rank points";
+    public const string buttonText = "积分详情 / Points";
+
+    // Short enough to sit between the league's name and the Lobby button on a 1080-high canvas.
+    public static readonly Vector2 cardSize = new(600, 186);
+    public static readonly Vector2 buttonSize = new(330, 64);
+    private const float TitleSize = 34f;
+    private const float LineSize = 28f;
     public const string labelsText = "时间 / Time\n击杀 / Kills\n生命 / Lives\n伤害 / Damage";
 
     public GamePlay? _gameplay;
@@ -105,24 +112,29 @@ public sealed class UI_RankPointSummary : Behaviour
         _tweenFade?.Kill();
     }
 
-    /// <summary>The card (at <paramref name="position"/> from the centre) and the button that opens it again.</summary>
+    /// <summary>
+    /// The card (centred at <paramref name="position"/> from the centre, <see cref="cardSize"/> big) and the
+    /// labelled button centred at <paramref name="buttonPosition"/> that opens it again.
+    /// </summary>
     public static UI_RankPointSummary Create(RectTransform parent, Vector2 position, Vector2 buttonPosition)
     {
         var rt = UIKit.Fill(parent, "rank point summary");
         var summary = rt.gameObject.AddComponent<UI_RankPointSummary>();
-        var card = LobbyKit.CardAt(rt, "popup", new Vector2(0.5f, 0.5f), position, new Vector2(560, 400), LobbyKit.CardLight);
+        var card = LobbyKit.CardAt(rt, "popup", new Vector2(0.5f, 0.5f), position, cardSize, LobbyKit.CardLight);
         summary._popup = card;
         summary._popupGroup = card.gameObject.AddComponent<CanvasGroup>();
-        LobbyKit.Line(card, "title", titleText, LobbyKit.BodySize + 4f, -45f, 60f, LobbyKit.Gold);
-        var body = UIKit.Fill(card, "body", new Vector2(30, 20), new Vector2(-30, -90));
-        var labels = UIKit.Text(body, "labels", labelsText, LobbyKit.BodySize, TextAnchor.MiddleLeft, LobbyKit.TextDim);
-        labels.lineSpacing = 1.15f;
-        summary._txtStats = UIKit.Text(body, "stats", "", LobbyKit.BodySize, TextAnchor.MiddleCenter, LobbyKit.Text);
-        summary._txtStats.lineSpacing = 1.15f;
-        summary._txtPoints = UIKit.Text(body, "points", "", LobbyKit.BodySize, TextAnchor.MiddleRight, LobbyKit.TextGood);
-        summary._txtPoints.lineSpacing = 1.15f;
+        LobbyKit.Line(card, "title", titleText, TitleSize, -26f, 44f, LobbyKit.Gold);
+        // The four lines start right under the title.
+        var body = UIKit.Fill(card, "body", new Vector2(30, 8), new Vector2(-30, -50));
+        var labels = UIKit.Text(body, "labels", labelsText, LineSize, TextAnchor.MiddleLeft, LobbyKit.TextDim);
+        summary._txtStats = UIKit.Text(body, "stats", "", LineSize, TextAnchor.MiddleCenter, LobbyKit.Text);
+        summary._txtPoints = UIKit.Text(body, "points", "", LineSize, TextAnchor.MiddleRight, LobbyKit.TextGood);
         summary._txtStats.rectTransform.offsetMin = new Vector2(200, 0);
-        var btn = LobbyKit.IconButton(rt, "open summary", new Vector2(0.5f, 0.5f), buttonPosition, new Vector2(100, 100), GameIcons.star, LobbyKit.Secondary, summary.ShowPopup);
+        var btn = LobbyKit.Button(rt, "open summary", buttonText, new Vector2(0.5f, 0.5f), buttonPosition, buttonSize, LobbyKit.Secondary, summary.ShowPopup, LineSize);
+        var star = UIKit.Element(btn.GetComponent<RectTransform>()!, "star", new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(44, 44));
+        UIKit.Picture(star, GameIcons.star, LobbyKit.Text).raycastTarget = false;
+        if (btn.GetComponentInChildren<Label>(true) is { } label)
+            UIKit.Stretch(label.rectTransform, new Vector2(70, 0), new Vector2(-16, 0));
         summary._btn = btn.gameObject;
         btn.gameObject.SetActive(false);
         return summary;

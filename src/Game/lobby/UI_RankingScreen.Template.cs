@@ -73,6 +73,7 @@ public sealed partial class UI_RankingScreen
         screen._btnLobby = LobbyKit.Button(buttons, "lobby", lobbyText, new Vector2(0.5f, 0.5f), new Vector2(-280, 0), BigButton, LobbyKit.Quiet, screen.OnPressLobby, 46f);
         screen._btnPlay = LobbyKit.Button(buttons, "play", playText, new Vector2(0.5f, 0.5f), new Vector2(280, 0), BigButton, LobbyKit.Primary, screen.OnPressPlay, 46f);
 
-        screen._summary = UI_RankPointSummary.Create(root, LeftColumn + new Vector2(0, -120), LeftColumn + new Vector2(-250, -330));
+        // Under the league's name and clear of the Lobby button's top; its button over the protected line's place.
+        screen._summary = UI_RankPointSummary.Create(root, LeftColumn + new Vector2(0, -208), LeftColumn + new Vector2(0, -267));
     });
 }
