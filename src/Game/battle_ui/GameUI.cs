@@ -116,8 +116,8 @@ public sealed class GameUI : Behaviour
         ui.pf_uiGodModePopup = UI_GodModePopup.pf_uiGodModePopup;
         ui.pf_rankingScreen = UI_RankingScreen.pf_rankingScreen;
         ui.settingScreen = SettingScreen.pf_screen.Instantiate<SettingScreen>();
-        // Beside the battle-end popup's reward card, over its dim ground.
-        UI_DisplayBattleBonusCoins.Create(canvas.rectTransform, new Vector2(-735, -60));
+        // Beside the battle-end popup's reward card, over its dim ground, held to the left edge.
+        UI_DisplayBattleBonusCoins.Create(canvas.rectTransform, new Vector2(25, -60));
         UI_GetItemBox.Create(canvas.rectTransform, new Vector2(-78, -190));
         rt.gameObject.SetActive(false);
         return ui;

@@ -60,10 +60,13 @@ public sealed class UI_DisplayBattleBonusCoins : Behaviour
         line.SetActive(true);
     }
 
-    /// <summary>The two lines, one over the other, at <paramref name="position"/> from the centre of <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// The two lines, one over the other, their left edge at <paramref name="position"/> from the middle of
+    /// <paramref name="parent"/>'s left side: held to that edge, they stay on screen however narrow the window.
+    /// </summary>
     public static UI_DisplayBattleBonusCoins Create(RectTransform parent, Vector2 position)
     {
-        var rt = UIKit.Element(parent, "bonus coins", new Vector2(0.5f, 0.5f), position, new Vector2(400, 260));
+        var rt = UIKit.Element(parent, "bonus coins", new Vector2(0f, 0.5f), position, new Vector2(400, 260));
         var display = rt.gameObject.AddComponent<UI_DisplayBattleBonusCoins>();
         (display._combo, display.txtComboCoins) = Line(rt, "combo", comboText, 0f);
         (display._playtime, display.txtPlaytimeCoins) = Line(rt, "playtime", playtimeText, -140f);
