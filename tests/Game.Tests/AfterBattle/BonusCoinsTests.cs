@@ -23,6 +23,33 @@ public sealed class BonusCoinsTests : AfterBattleFixture
         Assert.False(lines._combo.activeSelf || lines._playtime.activeSelf);    // the ranking screen has its own numbers
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheSpeedBonusStaysOnScreenAtAnyWindowShape(int width, int height)
+    {
+        (int w, int h) = (Screen.width, Screen.height);
+        try
+        {
+            (Screen.width, Screen.height) = (width, height);
+            EndBattle(won: true, points: 30);
+            host.Run(0.5f);                                   // past its grow-in
+            var lines = EngineObject.FindObjectOfType<UI_DisplayBattleBonusCoins>()!;
+            Canvas.ForceUpdateCanvases();
+            var b = lines._playtime!.GetComponent<RectTransform>()!.GetScreenBounds();
+            Assert.InRange(b.xMin, 0f, width);
+            Assert.InRange(b.xMax, 0f, width);
+            Assert.InRange(b.yMin, 0f, height);
+            Assert.InRange(b.yMax, 0f, height);
+        }
+        finally
+        {
+            (Screen.width, Screen.height) = (w, h);
+        }
+    }
+
     [Fact]
     public void TheBonusTextHasTheCoinAndAPlus() => Assert.Equal("<sprite index=0>+12", UI_DisplayBattleBonusCoins.BonusText(12));
 }

@@ -189,15 +189,29 @@ public sealed class RankingScreenTests : AfterBattleFixture
         Assert.Equal(UI_RankPointSummary.StatsText(gp.playTime, you.killCount, you.lifes, you.totalDamageDealt), summary._txtStats!.text);
         Assert.Equal($"+{gp.points_playtime}\n+{gp.points_kills}\n+{gp.points_lifes}\n+{gp.points_dmgDealt}", summary._txtPoints!.text);
         Assert.False(summary._btn!.activeSelf);
+        host.Run(UI_RankPointSummary.openSeconds);
+        var card = Bounds(summary._popup!);                           // it covers neither the league nor the Lobby button
+        Assert.False(card.Overlaps(Bounds(screen._txtLeagueName!)));
+        Assert.False(card.Overlaps(Bounds(screen._leaguePanel!)));
+        Assert.False(card.Overlaps(Bounds(screen._btnLobby!)));
         host.Run(UI_RankPointSummary.autoCloseDelay + 0.3f);
         Assert.False(summary.isShown);
         Assert.True(summary._btn.activeSelf);
+        Assert.False(Bounds(summary._btn).Overlaps(Bounds(screen._btnLobby!)));
         Click(summary._btn.GetComponent<RectTransform>()!);
         Assert.True(summary.isShown);
         Tap(Key.Escape);                                               // Escape closes the summary first
         Assert.False(summary.isShown);
         Assert.False(screen.hasLeft);
     }
+
+    private static Rect Bounds(Component c)
+    {
+        Canvas.ForceUpdateCanvases();
+        return c.GetComponent<RectTransform>()!.GetScreenBounds();
+    }
+
+    private static Rect Bounds(GameObject go) => Bounds(go.GetComponent<RectTransform>()!);
 
     [Theory]
     [InlineData(100, 85, 115f, 115f * 14, 0f)]
