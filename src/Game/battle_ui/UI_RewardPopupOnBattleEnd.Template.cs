@@ -50,7 +50,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         var skill = UIKit.Element(card, "skill card", new Vector2(0.5f, 1f), new Vector2(0, SkillCardY), new Vector2(UI_SkillUpBar.size.X, UI_SkillUpBar.size.Y));
         popup._skillUpbar = UI_SkillUpBar.Create(skill, Vector2.Zero);
         popup._skillLvBar = popup._skillUpbar.levelBar;
-        var count = UIKit.Element(skill, "count", new Vector2(1f, 0.5f), new Vector2(40, -28), new Vector2(100, 80));
+        var count = UIKit.Element(skill, "count", new Vector2(1f, 0.5f), new Vector2(-6, -26), new Vector2(100, 80));
         popup._txtGetSkillCount = HudKit.OutlinedText(count, "text", "+1", 60f, TextAnchor.MiddleCenter, Gold, 4f);
         skill.gameObject.SetActive(false);
 
