@@ -248,11 +248,18 @@ public sealed partial class GameLobby : Behaviour
         ShowSetting(show);
     }
 
-    // The bars around the fighter, which would show through a page's see-through ground.
+    // The bars and skill buttons around the fighter, which would show through a page's see-through ground.
     private void ShowFrame(bool show)
     {
         ShowTopPanel(show);
         ShowTabs(show);
+        _skillButton1?.gameObject.SetActive(show);
+        _skillButton2?.gameObject.SetActive(show);
+        // Button 0 stays hidden without a head skill: UpdatePlayerEqm decides.
+        if (show)
+            UpdatePlayerEqm();
+        else
+            _skillButton0?.gameObject.SetActive(false);
     }
 
     /// <summary>A page has closed: whatever it changed reaches the fighter, and the lobby is back.</summary>
@@ -260,7 +267,6 @@ public sealed partial class GameLobby : Behaviour
     {
         UpdatedPlayerStats();
         UpdatePlayerSkills();
-        UpdatePlayerEqm();
         SetControl(true);
         ShowFrame(true);
         if (!GameManager.isTutorial)

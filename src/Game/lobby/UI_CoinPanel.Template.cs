@@ -24,6 +24,8 @@ public sealed partial class UI_CoinPanel
         panel._btnPlus = LobbyKit.Button(rt, "plus", "+", new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(76, 76), LobbyKit.Primary, panel.GetRewardCoin, 56f);
         var offer = UIKit.Element(rt, "free coins", new Vector2(1f, 0f), new Vector2(0, -46), new Vector2(300, 44));
         panel._lbGetFreeCoins = offer.gameObject.AddComponent<CanvasGroup>();
+        // A dark plate so the label reads over the bright sky.
+        UIKit.Rounded(offer, LobbyKit.BarBack, 22f);
         UIKit.Text(offer, "text", freeCoinsText, 28f, TextAnchor.MiddleCenter, LobbyKit.TextGood);
         panel._getFreeCoinsPanel = offer.gameObject;
         panel._getCoinPopup = UI_GetCoinPopup.pf_popup;

@@ -17,6 +17,9 @@ public sealed partial class UI_CoinPanel : Behaviour
     public const float countUpEnd = 1.1f;
     public const float offerCheckInterval = 1f;
     public const float offerRecheckDelay = 2f;
+    /// <summary>The free-coins label breathes between these opacities; never so faint it cannot be read.</summary>
+    public const float offerPulseMinAlpha = 0.7f;
+    public const float offerPulseRate = 2f;
     public const string freeCoinsText = "免费金币 / Free coins";
 
     public int getMoreCoinBase = 1000;
@@ -118,7 +121,7 @@ public sealed partial class UI_CoinPanel : Behaviour
     protected override void Update()
     {
         if (_lbGetFreeCoins != null && isOfferShown)
-            _lbGetFreeCoins.alpha = 0.3f + 0.7f * MathF.Abs(MathF.Sin(2f * Time.time));
+            _lbGetFreeCoins.alpha = offerPulseMinAlpha + (1f - offerPulseMinAlpha) * MathF.Abs(MathF.Sin(offerPulseRate * Time.time));
     }
 
     /// <summary>The free-coins popup, while an ad can be shown and the game is not paused.</summary>

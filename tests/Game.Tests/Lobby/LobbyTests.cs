@@ -38,6 +38,7 @@ public sealed class LobbyTests : LobbyFixture
         Assert.False(lobby._tabs!.activeSelf);
         Assert.False(lobby._avatarButton!.gameObject.activeSelf || lobby._leagueDisplay!.activeSelf); // they would show under the page's title bar and cards
         Assert.False(lobby._playButton!.gameObject.activeSelf || lobby._freePlayButton!.gameObject.activeSelf);
+        Assert.False(lobby._skillButton1!.gameObject.activeSelf || lobby._skillButton2!.gameObject.activeSelf); // they show through the see-through cards
         Assert.False(lobby.playerControl!.enabled);
 
         Tap(Key.Escape);
@@ -45,6 +46,7 @@ public sealed class LobbyTests : LobbyFixture
         Assert.Equal([state, GameLobby.State.Lobby], _states);
         Assert.True(lobby.isTopPanelShown && lobby._tabs.activeSelf && lobby._settingButton!.activeSelf);
         Assert.True(lobby._avatarButton.gameObject.activeSelf && lobby._leagueDisplay.activeSelf && lobby._playButton.gameObject.activeSelf && lobby._freePlayButton!.gameObject.activeSelf);
+        Assert.True(lobby._skillButton1.gameObject.activeSelf && lobby._skillButton2.gameObject.activeSelf);
         Assert.True(lobby.playerControl.enabled);
     }
 
