@@ -14,6 +14,10 @@ public sealed partial class UI_RewardPopupOnBattleEnd
     private const float WheelY = -255f;
     private const float PillsY = -615f;
     private const float ButtonsY = -680f;
+    // Without the wheel the pill and the buttons rise by this into its place, and the card ends that much sooner.
+    public const float PlainRise = 300f;
+    // The right end of a coin pill the skill's icon and count take.
+    private const float PillSkillRoom = 130f;
 
     public static readonly Template pf_rewardBattleEnd = new("pf_rewardBattleEnd", go =>
     {
@@ -45,6 +49,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd
         popup._btnNoThanks = EndScreenKit.DeclineButton(buttons, noThanksText, ButtonsY - 135f, popup.OnNoThanks).gameObject;
         popup._btns = buttons.gameObject;
         popup._rewardPanel = card.transform.parent!.gameObject;
+        popup._rewardCard = card;
 
         // The skill won: a strip over the top of the reward card, shown with the reward when there is one.
         var skill = UIKit.Element(card, "skill card", new Vector2(0.5f, 1f), new Vector2(0, SkillCardY), new Vector2(UI_SkillUpBar.size.X, UI_SkillUpBar.size.Y));
@@ -63,14 +68,20 @@ public sealed partial class UI_RewardPopupOnBattleEnd
             hidden.SetActive(false);
     });
 
-    // A rounded plate centred at the position (from the card's top) with one coin label.
+    // A rounded plate centred at the position (from the card's top) with the coin label, and at its right end
+    // the skill's own icon before the copies, so the count reads as the skill's and not as a coin multiplier.
     private static RectTransform CoinPill(RectTransform card, string name, Vector2 at, Color color)
     {
         var rt = UIKit.Element(card, name, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), at, new Vector2(360, 96));
         HudKit.Img(rt, color, radius: 48f);
         UIKit.Stretch(UIKit.Text(rt, "coins", CoinText(0), 50f, TextAnchor.MiddleCenter).rectTransform, Vector2.Zero, Vector2.Zero);
-        var skills = UIKit.Text(rt, "skills", SkillCountText(0), 36f, TextAnchor.MiddleRight, Gold);
-        UIKit.Stretch(skills.rectTransform, new Vector2(0, 0), new Vector2(-30, 0));
+        var skills = UIKit.Text(rt, "skills", SkillCountText(0), 36f, TextAnchor.MiddleLeft, Gold);
+        var line = skills.rectTransform;
+        line.anchorMin = line.anchorMax = line.pivot = new Vector2(1f, 0.5f);
+        line.anchoredPosition = new Vector2(-14, 0);
+        line.sizeDelta = new Vector2(64, 96);
+        var icon = UIKit.Element(line, "skill icon", new Vector2(0f, 0.5f), new Vector2(-56, 0), new Vector2(52, 52));
+        icon.gameObject.AddComponent<Image>().raycastTarget = false;
         skills.gameObject.SetActive(false);
         return rt;
     }

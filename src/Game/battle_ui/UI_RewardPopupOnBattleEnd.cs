@@ -44,6 +44,7 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
     public RectTransform? _subRewardsPanelBase;
     public RectTransform? _subRewardsPanelBonus;
     public GameObject? _rewardPanel;
+    public RectTransform? _rewardCard;
     public GameObject? _protectPanel;
     public GameObject? _btnGetReward;
     /// <summary>The plain claim shown where the bonus button would be when there is no ad to watch.</summary>
@@ -206,6 +207,16 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         if (_txtGetSkillCount != null)
             _txtGetSkillCount.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
         _skillLvBar?.SetLevelBar(info.countByLevelLimit);
+        SetSkillIcon(_subRewardsPanelBase, info.icon);
+        SetSkillIcon(_subRewardsPanelBonus, info.icon);
+    }
+
+    // The icon before a pill's copies count (the count line's one child).
+    private static void SetSkillIcon(RectTransform? panel, Sprite? icon)
+    {
+        if (panel != null && panel.transform.children.Count > 1 && panel.transform.children[1].children.Count > 0
+            && panel.transform.children[1].children[0].gameObject.GetComponent<Image>() is { } image)
+            image.sprite = icon;
     }
 
     private IEnumerator Reveal()
@@ -246,7 +257,23 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
         _bonusArrow?.SetActive(false);
         _subRewardsPanelBonus?.gameObject.SetActive(false);
         if (_subRewardsPanelBase != null)
-            _subRewardsPanelBase.anchoredPosition = _subRewardsPanelBase.anchoredPosition with { X = 0f };
+            _subRewardsPanelBase.anchoredPosition = new Vector2(0f, _subRewardsPanelBase.anchoredPosition.Y + PlainRise);
+        if (_btns?.GetComponent<RectTransform>() is { } buttons)
+            buttons.anchoredPosition = buttons.anchoredPosition with { Y = buttons.anchoredPosition.Y + PlainRise };
+        ShortenCard(PlainRise);
+    }
+
+    // The card (and its shadow) loses height at the bottom; its top stays under the result sign.
+    private void ShortenCard(float by)
+    {
+        if (_rewardCard == null || _rewardCard.transform.parent is not { } screen)
+            return;
+        foreach (var child in screen.children)
+            if (child.gameObject.GetComponent<RectTransform>() is { } rt && (rt == _rewardCard || child.gameObject.name == "shadow"))
+            {
+                rt.sizeDelta = rt.sizeDelta with { Y = rt.sizeDelta.Y - by };
+                rt.anchoredPosition = rt.anchoredPosition with { Y = rt.anchoredPosition.Y + by / 2f };
+            }
     }
 
     private void FollowWheel(bool follow)
@@ -273,7 +300,11 @@ public sealed partial class UI_RewardPopupOnBattleEnd : UIScreen
             return;
         var children = panel.transform.children;
         if (children.Count > 0 && children[0].gameObject.GetComponent<Label>() is { } coinLabel)
+        {
             coinLabel.text = CoinText(coins);
+            // The coins step aside for the skill's icon and count at the pill's right end.
+            UIKit.Stretch(coinLabel.rectTransform, Vector2.Zero, new Vector2(skills > 0 ? -PillSkillRoom : 0f, 0f));
+        }
         if (children.Count > 1)
         {
             var skillLine = children[1].gameObject;

@@ -283,7 +283,18 @@ public sealed class EndScreenTests : OfferFixture
         Assert.NotEqual(bonus, popup._btnClaim!.activeSelf);
         Assert.True(bonus || !popup._btnNoThanks!.activeSelf);
         if (nextAdFails)
+        {
             Assert.False(bonus);
+            // The coin plate rises into the wheel's place: no wide empty band under the reward line.
+            Canvas.ForceUpdateCanvases();
+            var line = popup._txtCoin_RewardList!.rectTransform.GetScreenBounds();
+            var plate = popup._subRewardsPanelBase!.GetScreenBounds();
+            Assert.InRange(MathF.Abs(plate.center.Y - line.center.Y), 0f, 3f * plate.height);
+            var card = popup._rewardCard!.GetScreenBounds();
+            var claim = popup._btnClaim!.GetComponent<RectTransform>()!.GetScreenBounds();
+            float below = card.height / 2f - MathF.Abs(claim.center.Y - card.center.Y) - claim.height / 2f;
+            Assert.InRange(below, 0f, claim.height * 1.5f);                   // and the card ends soon under the claim
+        }
         Assert.Equal(bonus, popup._bonusWheel!.gameObject.activeSelf);     // no wheel to watch when it cannot pay
         Assert.Equal(bonus, popup._subRewardsPanelBonus!.gameObject.activeSelf);
         host.Step(2);

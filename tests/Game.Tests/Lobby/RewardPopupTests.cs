@@ -70,6 +70,10 @@ public sealed class RewardPopupTests : LobbyFixture
         var panel = lobby._coinPanel!;
         host.Run(1.2f);
         Assert.True(panel.isOfferShown);
+        float faintest = 1f;
+        for (int i = 0; i < 120; i++, host.Step())
+            faintest = MathF.Min(faintest, panel._lbGetFreeCoins!.alpha);
+        Assert.InRange(faintest, 0.6f, 0.9f);              // the label breathes but stays readable over the sky
         panel.GetMoreCoin();
         var popup = Open<UI_GetCoinPopup>()!;
         Assert.Equal(0f, Time.timeScale);
