@@ -64,7 +64,7 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>The god-mode offer, or null when there is none to show (the battle then sets up at once).</summary>
-    public GameObject? ShowGodModePopup() => Open(pf_uiGodModePopup, "god-mode offer");
+    public GameObject? ShowGodModePopup() => UIScreen.Open<UI_GodModePopup>(pf_uiGodModePopup, transform, null, "god-mode offer")?.gameObject;
 
     /// <summary>The ranking screen, whose Play and Lobby lead to the two actions; null when there is none.</summary>
     public UI_RankingScreen? ShowRankingScreen(Action onPlay, Action onLobby)
@@ -77,16 +77,6 @@ public sealed class GameUI : Behaviour
     public void ShowSkillTutorial(Action? onClose) => ShowTutorial(path_skillTutorial, onClose);
 
     public void ShowSkillEqmTutorial(Action? onClose) => ShowTutorial(path_skillEqmTutorial, onClose);
-
-    private GameObject? Open(Template? template, string what)
-    {
-        if (template == null)
-        {
-            Log.Info("[gameplay] no " + what + " yet");
-            return null;
-        }
-        return template.Instantiate(transform);
-    }
 
     // The lesson reports its close once (at once when there is no lesson at the path).
     private void ShowTutorial(string path, Action? onClose)

@@ -37,7 +37,7 @@ public sealed class UI_RetryScreen : UIScreen
         Log.Info("tut " + GamePlayManager.isTutorial);
         if (GamePlayManager.isTutorial)
             Show(tutorial: true);
-        else if (Adz.ready && Adz.IsRewaredAdAvailable)
+        else if (Adz.IsRewaredAdAvailable)
             Show(tutorial: false);
         else
             NoRetry();

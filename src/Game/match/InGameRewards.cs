@@ -132,7 +132,7 @@ public sealed partial class InGameRewards : Behaviour
     {
         if (_showGuide)
             guide?.ExplainScreen();
-        if (!(Adz.ready && Adz.IsRewaredAdAvailable))
+        if (!Adz.IsRewaredAdAvailable)
         {
             // Nothing opens; a guide that stopped the game lets it go on.
             guide?.Close();
