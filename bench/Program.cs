@@ -12,7 +12,7 @@ public static class Program
     // or:       dotnet run -c Release --project bench -- window [frames] [nomsaa] [shot.png]   (the windowed battle frame against the
     //           naive baseline; needs a display, e.g. xvfb-run)
     // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
-    // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame; needs a display)
+    // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame and the longest frame of the start-up; needs a display)
     // or:       dotnet run -c Release --project bench -- lobby [types]   (the lobby standing and while training on the dummy)
     // or:       dotnet run -c Release --project bench -- afterbattle   (bytes per frame of the ranking list's move and the opponent search)
     public static void Main(string[] args)

@@ -38,6 +38,7 @@ public sealed class Boot : Behaviour
     public static void BuildBootScene()
     {
         gameplay.BootSplash.Show();
+        gameplay.StartUpFrames.Watch();
         if (ServiceSettings.Current.skipConnectivityCheck)
             Reachability.SkipCheck = true;
         var notification = new GameObject("game_notification");

@@ -23,6 +23,18 @@ public class GameFlowTests : FlowFixture
     }
 
     [Fact]
+    public void TheStartUpWatchLastsThroughTheLoadingScreenAndEndsWithTheBattlesFirstFrame()
+    {
+        StartUpFrames.Watch();
+        Launch();
+        Assert.True(RunUntilScene(GameSceneManager.SceneName.loading));
+        Assert.NotNull(GameObject.Find("start-up frames"));
+        Assert.True(RunUntilScene(GameSceneManager.SceneName.gamePlay));
+        host.Step(2);
+        Assert.Null(GameObject.Find("start-up frames"));
+    }
+
+    [Fact]
     public void EachLaunchTopsTheSkipTicketsUpToTenOnceADay()
     {
         SkipTicketManager.GetSkipTicket(4);
