@@ -189,7 +189,7 @@ public sealed class GameStage : Behaviour
                 Destroy(child.gameObject);
                 continue;
             }
-            _startPoints.Add(child.position + new Vector3(0f, 0.25f, 0f));
+            _startPoints.Add(child.position + GameStageRules.PlatformStartLift);
             var platform = child.GetComponent<StagePlatform>();
             if (Rng.Value >= 0.5f || platform == null)
                 continue;
@@ -257,6 +257,11 @@ public sealed class GameStage : Behaviour
         var platform = active[Rng.Range(0, active.Count)];
         platform.GetComponent<StagePlatform>()?.RemoveDisappeared();
         itemBoxPlacement = new StageItemBoxPlacement(platform, StageTemplates.ItemBoxLocalPosition);
+        // A fighter starting on this platform stands beside the box, on the side toward the middle.
+        int start = _startPoints.IndexOf(platform.position + GameStageRules.PlatformStartLift);
+        if (start >= 0)
+            _startPoints[start] = GameStageRules.StartBesideItemBox(_startPoints[start],
+                platform.GetComponent<StagePlatform>()?.size ?? 0f, platform.position.X > 0f ? -1f : 1f);
         if (pf_itemBox == null)
             return;
         var box = pf_itemBox.Instantiate(platform);

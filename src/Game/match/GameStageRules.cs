@@ -94,6 +94,20 @@ public static class GameStageRules
         }
     }
 
+    /// <summary>How far above a platform's centre a fighter starting on it stands.</summary>
+    public static readonly Vector3 PlatformStartLift = new(0f, 0.25f, 0f);
+
+    /// <summary>
+    /// A start point on a platform that carries the item box (which sits at its middle): beside the box
+    /// on the given side (−1 or +1), clear of it by a fighter's width but not past the platform's end.
+    /// </summary>
+    public static Vector3 StartBesideItemBox(Vector3 platformStart, float platformWidth, float side)
+    {
+        const float boxHalfWidth = 0.6f, fighterHalfWidth = 0.4f, edgeMargin = 0.2f;
+        float dx = MathF.Max(0f, MathF.Min(boxHalfWidth + fighterHalfWidth, platformWidth / 2f - edgeMargin));
+        return platformStart + new Vector3(MathF.Sign(side) * dx, 0f, 0f);
+    }
+
     /// <summary>x of the four ground start points, in their order: −w/8, +w/8, −3w/8, +3w/8.</summary>
     public static Vector3[] GroundStartPoints(float width, float groundY)
     {

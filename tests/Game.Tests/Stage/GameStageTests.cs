@@ -69,6 +69,36 @@ public class GameStageTests : StageFixture
         Assert.Contains(later, s => s.box);
     }
 
+    // On the platform's top, within its ends.
+    private static bool OnTopOf(StagePlatform platform, Vector3 point)
+    {
+        var centre = platform.transform.position + GameStageRules.PlatformStartLift;
+        return MathF.Abs(point.Y - centre.Y) < 1e-4f && MathF.Abs(point.X - centre.X) <= platform.size / 2f;
+    }
+
+    [Fact]
+    public void AFighterStartingOnTheItemBoxPlatformStandsBesideTheBoxTowardTheMiddle()
+    {
+        int checkedPoints = 0;
+        for (int seed = 0; seed < 40; seed++)
+        {
+            PlayerPrefs.DeleteKey(GameStage.FirstOnLeague2Key);
+            Rng.Seed(seed);
+            var stage = BuildStage(2);
+            var boxPlatform = stage.itemBoxPlacement!.Value.platform.GetComponent<StagePlatform>()!;
+            var box = boxPlatform.transform.TransformPoint(StageTemplates.ItemBoxLocalPosition);
+            foreach (var p in stage._startPoints.Where(p => OnTopOf(boxPlatform, p)))
+            {
+                checkedPoints++;
+                float dx = p.X - box.X;
+                Assert.InRange(MathF.Abs(dx), 0.99f, 1.01f); // the box's half width and a fighter's
+                if (MathF.Abs(box.X) > 0.1f)
+                    Assert.Equal(-MathF.Sign(box.X), MathF.Sign(dx));
+            }
+        }
+        Assert.True(checkedPoints > 10);
+    }
+
     [Fact]
     public void TypeFourHasNoGroundAndEveryStartPointOnAPlatform()
     {
@@ -78,7 +108,7 @@ public class GameStageTests : StageFixture
             var kept = Kept(stage);
             Assert.InRange(kept.Count, 5, 7);
             Assert.Equal(kept.Count, stage._startPoints.Count);
-            Assert.All(stage._startPoints, p => Assert.Contains(kept, k => k.transform.position + new Vector3(0f, 0.25f, 0f) == p));
+            Assert.All(stage._startPoints, p => Assert.Contains(kept, k => OnTopOf(k, p)));
             Assert.DoesNotContain(stage.trapPlacements, t => t.place.CompareTag(StageTemplates.GroundTag));
         }
     }
