@@ -12,6 +12,7 @@ public class BattleCameraTests : StageFixture
 
     public BattleCameraTests()
     {
+        PlayLeague(1); // no item box of the stage's own: the intro test places one
         StageTemplates.CreateStage().InitStage();
         _manager = GameCameraManager.CreateBattleCameras();
         _group = _manager.targetGroup!;
