@@ -14,6 +14,9 @@ namespace Engine;
 /// <item><c>OnDisable</c>: when disabled, when the object goes inactive, and before destruction.</item>
 /// <item><c>OnDestroy</c>: once, when destroyed, if Awake ran.</item>
 /// </list>
+/// A copy of a reused template is put away instead of destroyed (its behaviours hear OnDisable) and
+/// taken out again for a new use: then <c>OnReuse</c> runs while it is still off, and OnEnable and
+/// Start follow as for a fresh copy.
 /// Timed routines belong to the behaviour: they stop when its object goes inactive or is destroyed.
 /// </summary>
 public abstract class Behaviour : Component
@@ -51,6 +54,13 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+
+    /// <summary>
+    /// A kept copy is taken out for a new use: put back the run-time state a use changes, as the
+    /// template built it (tuning stays). Objects' active flags, enabled flags, bodies' motion and
+    /// particles are already back; Start runs again.
+    /// </summary>
+    protected virtual void OnReuse() { }
 
     // Physics callbacks, sent after each physics step to the behaviours on a collider's object and on
     // the object of its rigid body (disabled behaviours too, so they can switch themselves on).
@@ -108,6 +118,22 @@ public abstract class Behaviour : Component
     {
         Started = true;
         Start();
+    }
+
+    internal void Reuse()
+    {
+        Started = false;
+        // Called after everything made before this use, as a fresh copy would be.
+        Runtime.Unregister(this);
+        Runtime.Register(this);
+        try
+        {
+            OnReuse();
+        }
+        catch (Exception e)
+        {
+            Runtime.Report(e, this);
+        }
     }
 
     internal void CallFixedUpdate() => FixedUpdate();
