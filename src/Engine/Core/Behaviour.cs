@@ -150,6 +150,20 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; its first part runs now, up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> on the handle of one of this behaviour's earlier routines (stopping it if
+    /// it still runs), or on a new handle when there is none: a routine run again and again (a reusable enumerator)
+    /// then costs no allocation. Whoever still waits on the earlier routine's handle now waits on this one.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? handle)
+    {
+        if (handle == null)
+            return Routines.Start(this, routine);
+        if (handle.Owner != this)
+            throw new ArgumentException("the handle belongs to another behaviour's routine", nameof(handle));
+        return Routines.Restart(handle, routine);
+    }
+
     public void StopCoroutine(Coroutine? routine) => Routines.Stop(routine);
 
     public void StopAllCoroutines() => Routines.StopAll(this);
@@ -157,10 +171,10 @@ public abstract class Behaviour : Component
     // Delayed calls.
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time.</summary>
-    public DelayedCall Invoke(Action action, float delay) => DelayedCalls.Schedule(this, action, delay, 0f);
+    public void Invoke(Action action, float delay) => DelayedCalls.Schedule(this, action, delay, 0f);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
-    public DelayedCall InvokeRepeating(Action action, float delay, float repeatRate) => DelayedCalls.Schedule(this, action, delay, repeatRate);
+    public void InvokeRepeating(Action action, float delay, float repeatRate) => DelayedCalls.Schedule(this, action, delay, repeatRate);
 
     public void CancelInvoke(Action action) => DelayedCalls.Cancel(this, action);
 
