@@ -14,6 +14,9 @@ namespace Engine;
 /// <item><c>OnDisable</c>: when disabled, when the object goes inactive, and before destruction.</item>
 /// <item><c>OnDestroy</c>: once, when destroyed, if Awake ran.</item>
 /// </list>
+/// A copy of a reused template is put away instead of destroyed (its behaviours hear OnDisable) and
+/// taken out again for a new use: then <c>OnReuse</c> runs while it is still off, and OnEnable and
+/// Start follow as for a fresh copy.
 /// Timed routines belong to the behaviour: they stop when its object goes inactive or is destroyed.
 /// </summary>
 public abstract class Behaviour : Component
@@ -51,6 +54,13 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+
+    /// <summary>
+    /// A kept copy is taken out for a new use: put back the run-time state a use changes, as the
+    /// template built it (tuning stays). Objects' active flags, enabled flags, bodies' motion and
+    /// particles are already back; Start runs again.
+    /// </summary>
+    protected virtual void OnReuse() { }
 
     // Physics callbacks, sent after each physics step to the behaviours on a collider's object and on
     // the object of its rigid body (disabled behaviours too, so they can switch themselves on).
@@ -110,6 +120,22 @@ public abstract class Behaviour : Component
         Start();
     }
 
+    internal void Reuse()
+    {
+        Started = false;
+        // Called after everything made before this use, as a fresh copy would be.
+        Runtime.Unregister(this);
+        Runtime.Register(this);
+        try
+        {
+            OnReuse();
+        }
+        catch (Exception e)
+        {
+            Runtime.Report(e, this);
+        }
+    }
+
     internal void CallFixedUpdate() => FixedUpdate();
     internal void CallUpdate() => Update();
     internal void CallLateUpdate() => LateUpdate();
@@ -124,6 +150,20 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; its first part runs now, up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> on the handle of one of this behaviour's earlier routines (stopping it if
+    /// it still runs), or on a new handle when there is none: a routine run again and again (a reusable enumerator)
+    /// then costs no allocation. Whoever still waits on the earlier routine's handle now waits on this one.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? handle)
+    {
+        if (handle == null)
+            return Routines.Start(this, routine);
+        if (handle.Owner != this)
+            throw new ArgumentException("the handle belongs to another behaviour's routine", nameof(handle));
+        return Routines.Restart(handle, routine);
+    }
+
     public void StopCoroutine(Coroutine? routine) => Routines.Stop(routine);
 
     public void StopAllCoroutines() => Routines.StopAll(this);
@@ -131,10 +171,10 @@ public abstract class Behaviour : Component
     // Delayed calls.
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time.</summary>
-    public DelayedCall Invoke(Action action, float delay) => DelayedCalls.Schedule(this, action, delay, 0f);
+    public void Invoke(Action action, float delay) => DelayedCalls.Schedule(this, action, delay, 0f);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
-    public DelayedCall InvokeRepeating(Action action, float delay, float repeatRate) => DelayedCalls.Schedule(this, action, delay, repeatRate);
+    public void InvokeRepeating(Action action, float delay, float repeatRate) => DelayedCalls.Schedule(this, action, delay, repeatRate);
 
     public void CancelInvoke(Action action) => DelayedCalls.Cancel(this, action);
 

@@ -38,6 +38,17 @@ public sealed class Coroutine
         return Top != null;
     }
 
+    internal void Reuse(IEnumerator routine)
+    {
+        Clear();
+        Top = routine;
+        Waiting = Wait.None;
+        Condition = null;
+        Awaited = null;
+        Operation = null;
+        isDone = false;
+    }
+
     internal void Clear()
     {
         Top = null;

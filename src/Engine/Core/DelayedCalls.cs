@@ -1,36 +1,32 @@
 namespace Engine;
 
-/// <summary>A call scheduled on scaled time; cancel it through its owner or <see cref="Cancel"/>.</summary>
-public sealed class DelayedCall
+/// <summary>A call scheduled on scaled time. Kept for reuse once it has run or was cancelled, so nobody outside holds one.</summary>
+internal sealed class DelayedCall
 {
-    internal readonly Behaviour? Owner;
-    internal readonly Action Action;
+    internal Behaviour? Owner;
+    internal Action Action = null!;
     internal float DueTime;
-    internal readonly float RepeatRate;
+    internal float RepeatRate;
+    internal bool isCancelled;
 
-    internal DelayedCall(Behaviour? owner, Action action, float dueTime, float repeatRate)
-    {
-        Owner = owner;
-        Action = action;
-        DueTime = dueTime;
-        RepeatRate = repeatRate;
-    }
-
-    public bool isCancelled { get; private set; }
-
-    public void Cancel() => isCancelled = true;
+    internal void Cancel() => isCancelled = true;
 }
 
 /// <summary>Delayed and repeating calls, run after the frame's routines.</summary>
 internal static class DelayedCalls
 {
     private static readonly List<DelayedCall> Pending = new();
+    private static readonly Stack<DelayedCall> Spare = new();
 
-    public static DelayedCall Schedule(Behaviour? owner, Action action, float delay, float repeatRate)
+    public static void Schedule(Behaviour? owner, Action action, float delay, float repeatRate)
     {
-        var call = new DelayedCall(owner, action, Time.time + Math.Max(0f, delay), repeatRate);
+        var call = Spare.Count > 0 ? Spare.Pop() : new DelayedCall();
+        call.Owner = owner;
+        call.Action = action;
+        call.DueTime = Time.time + Math.Max(0f, delay);
+        call.RepeatRate = repeatRate;
+        call.isCancelled = false;
         Pending.Add(call);
-        return call;
     }
 
     public static void Cancel(Behaviour owner, Action action)
@@ -75,8 +71,30 @@ internal static class DelayedCalls
             }
         }
         if (removed)
-            Pending.RemoveAll(c => c.isCancelled);
+            PutAwayCancelled();
     }
 
-    public static void Reset() => Pending.Clear();
+    private static void PutAwayCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < Pending.Count; i++)
+        {
+            var c = Pending[i];
+            if (!c.isCancelled)
+            {
+                Pending[kept++] = c;
+                continue;
+            }
+            c.Owner = null;
+            c.Action = null!;
+            Spare.Push(c);
+        }
+        Pending.RemoveRange(kept, Pending.Count - kept);
+    }
+
+    public static void Reset()
+    {
+        Pending.Clear();
+        Spare.Clear();
+    }
 }

@@ -20,7 +20,7 @@ public sealed class GameObject : EngineObject
     internal Template? pooledBy;
     internal int poolUse;
     internal bool inPool;
-    internal ParticleSystem[]? keptParticles;
+    internal KeptCopy? kept;
 
     public GameObject(string name = "GameObject")
     {
@@ -165,6 +165,9 @@ public sealed class GameObject : EngineObject
         CollectInChildren(list, includeInactive);
         return list;
     }
+
+    /// <summary>Adds this object's and its children's components of type T to <paramref name="results"/>, allocating nothing.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => CollectInChildren(results, includeInactive);
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {

@@ -23,6 +23,27 @@ internal static class Routines
         return co;
     }
 
+    /// <summary>
+    /// Runs <paramref name="routine"/> on the handle of an earlier one of the same owner, stopped first if it still
+    /// runs: it goes on as a routine started now would, and neither a handle nor its list entry is made anew.
+    /// </summary>
+    public static Coroutine Restart(Coroutine co, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        Stop(co);
+        Running.Remove(co);
+        co.Reuse(routine);
+        if (co.Owner != null && !co.Owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"[routine] cannot start a routine on inactive object {co.Owner.name}");
+            co.isDone = true;
+            return co;
+        }
+        Running.Add(co);
+        Advance(co);
+        return co;
+    }
+
     public static void Stop(Coroutine? co)
     {
         if (co == null || co.isDone)

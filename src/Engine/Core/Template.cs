@@ -70,7 +70,6 @@ public sealed class Template
             }
             if (reuse)
             {
-                root.keptParticles = root.GetComponentsInChildren<ParticleSystem>(true).ToArray();
                 _builtActive = root.activeSelf;
                 _localPosition = root.transform.localPosition;
                 _localRotation = root.transform.localRotation;
@@ -83,6 +82,9 @@ public sealed class Template
             if (rotation.HasValue)
                 root.transform.rotation = rotation.Value;
         });
+        // Taken once awake, so what the behaviours set up when they woke is what a reuse goes back to.
+        if (reuse)
+            root!.kept = new KeptCopy(root);
         return root!;
     }
 

@@ -75,17 +75,17 @@ internal static class TemplatePool
         instance.inPool = true;
         instance.poolUse++;
         instance.SetActive(false);
+        instance.kept!.Forget();
         if (instance.transform.parent != null)
             instance.transform.SetParent(null, false);
         instance.pooledBy!.Keep(instance);
     }
 
-    /// <summary>Readies a kept copy for a new use: placed as the template placed it, its particles cleared.</summary>
+    /// <summary>Readies a kept copy for a new use: placed as the template placed it, and as it was when built (see <see cref="KeptCopy"/>).</summary>
     internal static void TakeOut(GameObject instance, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
     {
         instance.inPool = false;
-        foreach (var ps in instance.keptParticles!)
-            ps.Stop(ParticleStopBehavior.StopEmittingAndClear);
+        instance.kept!.Restore();
         var t = instance.transform;
         if (parent != null)
             t.SetParent(parent, false);

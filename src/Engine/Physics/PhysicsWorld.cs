@@ -98,6 +98,9 @@ internal sealed class PhysicsWorld : IFrameSystem
         Triggers.Remove(c);
     }
 
+    /// <summary>Ends the trigger pairs of a collider that left, so that coming back on the same spot is a new enter.</summary>
+    internal void ForgetTriggerPairs(Collider c) => _triggers.Forget(c);
+
     internal void AddRigidbody(Rigidbody rb)
     {
         Bodies.Add(rb);

@@ -17,6 +17,7 @@ internal sealed class TriggerTracker
         public long Key;
         public int Stamp;
         public bool Entered;
+        public bool Left;
     }
 
     private readonly World _world;
@@ -24,6 +25,7 @@ internal sealed class TriggerTracker
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<Pair> _found = new();
     private readonly List<Pair> _gone = new();
+    private readonly List<Pair> _left = new();
     private readonly Stack<Pair> _pool = new();
     private readonly QueryReportFixtureDelegate _onCandidate;
     private Collider? _current;
@@ -78,6 +80,7 @@ internal sealed class TriggerTracker
             pair.Other = other;
             pair.Key = key;
             pair.Entered = false;
+            pair.Left = false;
             _pairs.Add(key, pair);
         }
         pair.Stamp = _stamp;
@@ -85,12 +88,36 @@ internal sealed class TriggerTracker
         return true;
     }
 
+    /// <summary>
+    /// A collider left the world for good or for a new use (a kept copy put away): its pairs end now, so that
+    /// if it comes back overlapping the same collider before the next step, that is a new enter. Their exits
+    /// go out with the next dispatch.
+    /// </summary>
+    public void Forget(Collider c)
+    {
+        int from = _left.Count;
+        foreach (var pair in _pairs.Values)
+            if (pair.Trigger == c || pair.Other == c)
+                _left.Add(pair);
+        for (int i = from; i < _left.Count; i++)
+        {
+            _pairs.Remove(_left[i].Key);
+            _left[i].Left = true;
+        }
+    }
+
     /// <summary>Enter for new pairs, stay for old ones, then exit for pairs that no longer overlap.</summary>
     public void Dispatch()
     {
+        // The pairs of colliders that left came to their end before this step's overlaps began.
+        for (int i = 0; i < _left.Count; i++)
+            Exit(_left[i]);
+        _left.Clear();
         for (int i = 0; i < _found.Count; i++)
         {
             var pair = _found[i];
+            if (pair.Left)
+                continue;
             var kind = pair.Entered ? PhysicsCallbacks.Kind.TriggerStay : PhysicsCallbacks.Kind.TriggerEnter;
             pair.Entered = true;
             PhysicsCallbacks.Trigger(pair.Trigger, pair.Other, kind);
@@ -102,16 +129,20 @@ internal sealed class TriggerTracker
         foreach (var pair in _pairs.Values)
             if (pair.Stamp != _stamp)
                 _gone.Add(pair);
+        // Out of the table before any exit is heard, so a collider switched off by an exit forgets only live pairs.
         for (int i = 0; i < _gone.Count; i++)
-        {
-            var pair = _gone[i];
-            _pairs.Remove(pair.Key);
-            PhysicsCallbacks.Trigger(pair.Trigger, pair.Other, PhysicsCallbacks.Kind.TriggerExit);
-            PhysicsCallbacks.Trigger(pair.Other, pair.Trigger, PhysicsCallbacks.Kind.TriggerExit);
-            pair.Trigger = null!;
-            pair.Other = null!;
-            _pool.Push(pair);
-        }
+            _pairs.Remove(_gone[i].Key);
+        for (int i = 0; i < _gone.Count; i++)
+            Exit(_gone[i]);
         _gone.Clear();
+    }
+
+    private void Exit(Pair pair)
+    {
+        PhysicsCallbacks.Trigger(pair.Trigger, pair.Other, PhysicsCallbacks.Kind.TriggerExit);
+        PhysicsCallbacks.Trigger(pair.Other, pair.Trigger, PhysicsCallbacks.Kind.TriggerExit);
+        pair.Trigger = null!;
+        pair.Other = null!;
+        _pool.Push(pair);
     }
 }

@@ -180,36 +180,69 @@ public sealed partial class Player
 
     public void HitStop(float time, float shake)
     {
-        if (_doHitStop != null)
-            StopCoroutine(_doHitStop);
-        _doHitStop = StartCoroutine(DoHitStop(time, shake));
+        _hitStop ??= new HitStopRoutine(this);
+        _hitStop.Begin(time, shake);
+        _hitStopHandle = StartCoroutine(_hitStop, _hitStopHandle);
     }
 
-    private IEnumerator DoHitStop(float time, float shake)
+    // A hit stops the fighter for a moment, shaking its model: the body held still and solid no more, the
+    // animation frozen, from the hit to the end of the frame and then every frame until the time is up.
+    // One per fighter, run again on each hit, so a hit allocates no routine.
+    private sealed class HitStopRoutine(Player p) : IEnumerator
     {
-        _isHitStop = true;
-        capsule.enabled = false;
-        var velocity = rb.velocity;
-        rb.isKinematic = true;
-        SetAnimationSpeed(0f);
-        yield return WaitForEndOfFrame.Instance;
-        float t = time;
-        var cam = Camera.main;
-        float factor = MathF.Max(cam != null ? cam.transform.position.Z * -0.1f : 1f, 1f);
-        while (t > 0f)
+        private enum Stage { Freeze, Shake, Shaking }
+
+        private Stage _stage;
+        private float _time, _shake, _t, _factor;
+        private Vector3 _velocity;
+
+        public object? Current { get; private set; }
+
+        public void Begin(float time, float shake)
         {
-            SetModelLocalPosition(new Vector3(shake * factor, _isGround ? 0f : Rng.Range(-0.25f, 0.25f), 0f));
-            t -= Time.deltaTime;
-            shake *= t * -1.05f / time;
-            yield return null;
+            _stage = Stage.Freeze;
+            _time = time;
+            _shake = shake;
         }
-        _isHitStop = false;
-        capsule.enabled = true;
-        rb.isKinematic = false;
-        rb.velocity = velocity;
-        SetAnimationSpeed(1f);
-        SetModelLocalPosition(Vector3.Zero);
-        _doHitStop = null;
+
+        public bool MoveNext()
+        {
+            switch (_stage)
+            {
+                case Stage.Freeze:
+                    p._isHitStop = true;
+                    p.capsule.enabled = false;
+                    _velocity = p.rb.velocity;
+                    p.rb.isKinematic = true;
+                    p.SetAnimationSpeed(0f);
+                    Current = WaitForEndOfFrame.Instance;
+                    _stage = Stage.Shake;
+                    return true;
+                case Stage.Shake:
+                    _t = _time;
+                    var cam = Camera.main;
+                    _factor = MathF.Max(cam != null ? cam.transform.position.Z * -0.1f : 1f, 1f);
+                    _stage = Stage.Shaking;
+                    break;
+            }
+            if (_t > 0f)
+            {
+                p.SetModelLocalPosition(new Vector3(_shake * _factor, p._isGround ? 0f : Rng.Range(-0.25f, 0.25f), 0f));
+                _t -= Time.deltaTime;
+                _shake *= _t * -1.05f / _time;
+                Current = null;
+                return true;
+            }
+            p._isHitStop = false;
+            p.capsule.enabled = true;
+            p.rb.isKinematic = false;
+            p.rb.velocity = _velocity;
+            p.SetAnimationSpeed(1f);
+            p.SetModelLocalPosition(Vector3.Zero);
+            return false;
+        }
+
+        public void Reset() => _stage = Stage.Freeze;
     }
 
     /// <summary>The match controller found the fighter past the stage limits.</summary>

@@ -46,7 +46,8 @@ public sealed partial class Player : Behaviour, IDamage
     private float _aimingTime;
     private Vector3 _aimDir;
     private Vector3 _blowOutDir;
-    private Coroutine? _doHitStop;
+    private HitStopRoutine? _hitStop;
+    private Coroutine? _hitStopHandle;
     private Cooldown _dashCooldown = null!;
     private Cooldown _idleAttackCooldown = null!;
     private CapsuleCollider? _capsule;

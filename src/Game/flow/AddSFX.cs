@@ -29,10 +29,12 @@ public sealed class AddSFX : Behaviour
         if (AudioManager.Instance == null)
             Log.Warning("not found AudioManager");
         if (delay > 0f)
-            Invoke(PlaySound, delay);
+            Invoke(_playSound ??= PlaySound, delay);
         else
             PlaySound();
     }
+
+    private Action? _playSound;
 
     private void PlaySound()
     {

@@ -86,8 +86,10 @@ public sealed class GamePlayAudio : Behaviour
             return;
         Play(PlayerAttackClash, volume_PlayerAttackClash, 1f);
         _attackCrashDelay = true;
-        Invoke(EndCrashDelay, 0.5f);
+        Invoke(_endCrashDelay ??= EndCrashDelay, 0.5f);
     }
+
+    private Action? _endCrashDelay;
 
     private void EndCrashDelay() => _attackCrashDelay = false;
 

@@ -36,6 +36,8 @@ public sealed class PlayerSkill : Behaviour
     private Player? _player;
     private readonly List<SlotInfo> _slots = new();
     private SlotInfo? _currentSlot;
+    // Made once: a method group turned into a delegate at each use would be a new object each time.
+    private Action? _checkAnimationNotEnd;
 
     public Player? player => _player;
     public Skill? currentSkill => _currentSlot?.skill;
@@ -101,8 +103,9 @@ public sealed class PlayerSkill : Behaviour
             _firedDir = (target.position - p.transform.position).Normalized();
             p.SetFaceDirection(_firedDir);
         }
-        CancelInvoke(CheckAnimationNotEnd);
-        Invoke(CheckAnimationNotEnd, info.skill.skillAnimation?.length ?? 0f);
+        _checkAnimationNotEnd ??= CheckAnimationNotEnd;
+        CancelInvoke(_checkAnimationNotEnd);
+        Invoke(_checkAnimationNotEnd, info.skill.skillAnimation?.length ?? 0f);
         PlaySkillClip(info.skill.skillAnimation);
         event_animationStart?.Invoke();
         SetSkillProp(info.skill);
@@ -147,7 +150,8 @@ public sealed class PlayerSkill : Behaviour
 
     public void OnAnimationEnded()
     {
-        CancelInvoke(CheckAnimationNotEnd);
+        if (_checkAnimationNotEnd != null)
+            CancelInvoke(_checkAnimationNotEnd);
         event_animationEnd?.Invoke();
         EndSkill();
     }

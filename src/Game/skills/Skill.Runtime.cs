@@ -27,6 +27,11 @@ public partial class Skill
     private Rigidbody? _rigid;
     private GameObject? _effectObject;
 
+    private static readonly List<ParticleSystem> Emitters = new();
+
+    // The tuning a use changes (it ages, slows, stops hitting), as built: a reused copy starts from it again.
+    private (float lifeTime, float speed, bool damageable, int level) _built;
+
     public bool isSkillEnded => _isSkillEnded;
     public Rigidbody? rb => _rigid;
     public SkillMovePlayer? playerControl => _playerControl;
@@ -45,6 +50,17 @@ public partial class Skill
     /// <summary>Level-scaled impact plus a fifth of the owner's attack impact.</summary>
     public float GetImpactPoint() =>
         SkillManager.ImpactByLevel(skillLevel, _atkImpact) + (_owner != null ? _owner.state.stats_attackImpact * 0.2f : 0f);
+
+    protected override void Awake() => _built = (_lifeTime, _speed, damageable, skillLevel);
+
+    // The owner and level come with each use (the slots set them when firing).
+    protected override void OnReuse()
+    {
+        (_lifeTime, _speed, damageable, skillLevel) = _built;
+        _isSkillEnded = false;
+        _owner = null;
+        _playerControl = null;
+    }
 
     protected override void Start()
     {
@@ -125,8 +141,12 @@ public partial class Skill
             hitBox.SwitchOff();
         StopAllCoroutines();
         if (_effectObject != null)
-            foreach (var ps in _effectObject.GetComponentsInChildren<ParticleSystem>(true))
+        {
+            _effectObject.GetComponentsInChildren(true, Emitters);
+            foreach (var ps in Emitters)
                 ps.Stop();
+            Emitters.Clear();
+        }
         Destroy(gameObject, _destroyDelay);
     }
 
@@ -137,9 +157,11 @@ public partial class Skill
             _impactParticle.Instantiate(position, Quaternion.Identity).SetActive(true);
     }
 
-    protected override void OnDestroy()
+    // Put away or destroyed: the effect that followed it goes too.
+    protected override void OnDisable()
     {
         if (_effectObject != null)
             Destroy(_effectObject);
+        _effectObject = null;
     }
 }

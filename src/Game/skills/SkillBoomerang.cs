@@ -9,6 +9,12 @@ public sealed class SkillBoomerang : Behaviour
     private float _t;
     private bool _returned;
 
+    protected override void OnReuse()
+    {
+        _t = 0f;
+        _returned = false;
+    }
+
     protected override void FixedUpdate()
     {
         _t += Time.fixedDeltaTime;

@@ -15,6 +15,7 @@ public sealed class SkillHitBox : Behaviour
     public Skill? skill;
     public Collider? hitCollider;
     private readonly List<Collider> _triggerList = new();
+    private Collider? _ownerHurtBox;
 
     /// <summary>Every hit a skill lands (damage above 0), with the damage: the skill battles count them.</summary>
     public static event Action<Skill, float>? onSkillHit;
@@ -44,6 +45,16 @@ public sealed class SkillHitBox : Behaviour
         var own = owner?.hurtbox?.collider;
         if (own != null && hitCollider != null)
             Physics.IgnoreCollision(hitCollider, own);
+        _ownerHurtBox = own;
+    }
+
+    // A reused copy may serve another fighter: the last owner is hit again.
+    protected override void OnReuse()
+    {
+        if (_ownerHurtBox != null && hitCollider != null)
+            Physics.IgnoreCollision(hitCollider, _ownerHurtBox, false);
+        _ownerHurtBox = null;
+        _triggerList.Clear();
     }
 
     // Hit volumes that are not hurt boxes (attack areas, stage triggers) are not solid: they neither take

@@ -14,6 +14,9 @@ public sealed class SkillMovePlayer : Behaviour
 
     protected override void OnEnable() => skill ??= GetComponent<Skill>();
 
+    // The skill hands over its owner when it starts.
+    protected override void OnReuse() => player = null;
+
     protected override void FixedUpdate()
     {
         // The last step still carries; switching off afterwards puts the owner back on its layer.

@@ -22,7 +22,15 @@ public sealed class SkillTriggerOnContact : Behaviour
     private float _lifeTime;
     private readonly Collider[] _found = new Collider[8];
 
-    protected override void Awake() => skill ??= GetComponent<Skill>();
+    private float _fuse;
+
+    protected override void Awake()
+    {
+        skill ??= GetComponent<Skill>();
+        _fuse = lifeTime;
+    }
+
+    protected override void OnReuse() => lifeTime = _fuse;
 
     protected override void Start()
     {

@@ -21,6 +21,8 @@ public sealed class Skill_FrostSpike : Behaviour
     public float _prevLifeTimes;
     private Skill? _skill;
 
+    protected override void OnReuse() => _isGround = false;
+
     protected override void Start()
     {
         _skill = GetComponent<Skill>();

@@ -134,4 +134,46 @@ public class RoutineTests : EngineTest
         Assert.True(co.isDone);
         Assert.DoesNotContain(Events, e => e.StartsWith("r.end"));
     }
+
+    // A routine run again on its own handle (a fighter's hit stop, hit after hit).
+    private sealed class Ticks(List<string> events) : IEnumerator
+    {
+        private int _left;
+        public string label = "";
+
+        public object? Current => null;
+
+        public void Begin(string name, int frames)
+        {
+            label = name;
+            _left = frames;
+        }
+
+        public bool MoveNext()
+        {
+            events.Add($"{label}@{Time.frameCount}");
+            return _left-- > 0;
+        }
+
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void ARoutineRestartedOnItsHandleRunsOnceAFrameFromNowAndKeepsTheHandle()
+    {
+        var ticks = new Ticks(Events);
+        ticks.Begin("a", 5);
+        var handle = _owner.StartCoroutine(ticks, null);
+        Host.Step();
+        ticks.Begin("b", 1); // while the first run still runs
+        Assert.Same(handle, _owner.StartCoroutine(ticks, handle));
+        Host.Step(3);
+        Assert.True(handle.isDone);
+        ticks.Begin("c", 0); // after it ended
+        Assert.Same(handle, _owner.StartCoroutine(ticks, handle));
+        Assert.Equal(["a@0", "a@1", "b@1", "b@2", "c@4"], Events);
+        Host.Step();
+        Assert.Equal(0, Routines.Count); // the handle never stood twice in the running list
+        Assert.Throws<ArgumentException>(() => new GameObject("other").AddComponent<Recorder>().StartCoroutine(ticks, handle));
+    }
 }

@@ -72,4 +72,63 @@ public class TemplatePoolTests : EngineTest
         Assert.NotSame(copy, fresh);
         Assert.True(fresh.activeSelf);
     }
+
+    // A use that changes its own state: counts its hits, switches a part off, schedules a late call.
+    private sealed class Shot : Behaviour
+    {
+        public readonly List<string> log = new();
+        public int hits;
+
+        protected override void OnReuse()
+        {
+            log.Add("reuse " + hits);
+            hits = 0;
+        }
+
+        protected override void OnEnable() => log.Add("enable");
+
+        protected override void Start() => log.Add("start");
+
+        public void Use()
+        {
+            hits++;
+            transform.Find("glow")!.gameObject.SetActive(false);
+            GetComponent<Collider>()!.enabled = false;
+            enabled = false;
+            GetComponent<Rigidbody>()!.velocity = new Vector3(3f, 0f, 0f);
+            Invoke(() => log.Add("late call"), 0.3f);
+            Destroy(gameObject);
+        }
+    }
+
+    private readonly Template _shot = new("shot", root =>
+    {
+        root.AddComponent<Rigidbody>().useGravity = false;
+        root.AddComponent<SphereCollider>().isTrigger = true;
+        root.AddComponent<Shot>();
+        new GameObject("glow").transform.SetParent(root.transform, false);
+    }) { reuse = true };
+
+    [Fact]
+    public void ACopyTakenAgainStartsAsAFreshOneWould()
+    {
+        var first = _shot.Instantiate();
+        var shot = first.GetComponent<Shot>()!;
+        Host.Step();
+        shot.Use();
+        Host.Step();
+        Assert.False(first.activeSelf);
+
+        var again = _shot.Instantiate(new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal(["enable", "start", "reuse 1", "enable"], shot.log);
+        Assert.Equal(0, shot.hits);
+        Assert.True(shot.enabled);
+        Assert.True(again.GetComponent<Collider>()!.enabled);
+        Assert.True(again.transform.Find("glow")!.gameObject.activeSelf);
+        Assert.Equal(Vector3.Zero, again.GetComponent<Rigidbody>()!.velocity);
+        Seconds(0.5f); // the last use's call is due by now
+        Assert.Equal(["enable", "start", "reuse 1", "enable", "start"], shot.log);
+        Assert.Equal(new Vector3(2f, 0f, 0f), again.transform.position);
+    }
 }

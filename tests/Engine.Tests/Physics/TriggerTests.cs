@@ -97,6 +97,27 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(new[] { "TriggerEnter:zone", "TriggerExit:zone", "TriggerEnter:zone" }, crateLog.Lines);
     }
 
+    // A kept skill is put away at the end of a frame and fired again on the same spot before the next step.
+    [Fact]
+    public void AKeptTriggerPutAwayAndTakenOutBetweenTwoStepsEntersAgain()
+    {
+        var zone = new Template("zone", root =>
+        {
+            root.AddComponent<Rigidbody>().isKinematic = true;
+            root.AddComponent<BoxCollider>().isTrigger = true;
+        }) { reuse = true };
+        var crate = Crate(Vector3.Zero, Vector3.One);
+        crate.isKinematic = true;
+        var crateLog = Log(crate);
+        var first = zone.Instantiate();
+        Steps(1);
+        EngineObject.Destroy(first);
+        Steps(1); // its last step, then put away at the frame's end
+        Assert.Same(first, zone.Instantiate());
+        Steps(2);
+        Assert.Equal(new[] { "TriggerEnter:zone", "TriggerStay:zone", "TriggerExit:zone", "TriggerEnter:zone", "TriggerStay:zone" }, crateLog.Lines);
+    }
+
     [Fact]
     public void ChildColliderReportsToItsObjectAndToTheRigidbodysObject()
     {

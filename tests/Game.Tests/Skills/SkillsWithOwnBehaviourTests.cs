@@ -145,6 +145,6 @@ public sealed class SkillsWithOwnBehaviourTests : SkillFixture
         host.Run(2f);
         Assert.True(ai.state.hp < 50f);
         Assert.Equal(50f, you.state.hp);
-        Assert.False(bomb);
+        Assert.False(bomb.activeSelf); // gone: put away for the next drop
     }
 }

@@ -157,9 +157,12 @@ internal static class SkillKit
         }
     }
 
+    /// <summary>The one reused effect template of this name (see <see cref="Effect"/>): its copies are put away and used again.</summary>
+    public static Template Kept(string name, Action<GameObject> build) => Effect(name, () => new(name, build) { reuse = true });
+
     /// <summary>A one-shot effect that removes itself: a flash and a burst of particles.</summary>
     public static Template Burst(string name, Color flash, ColorRange sparks, float radius, int count, MinMax speed, float gravity = 0f,
-        Action<GameObject>? more = null) => Effect(name, () => new(name, root =>
+        Action<GameObject>? more = null) => Kept(name, root =>
     {
         EffectParts.Flash(root.transform, "flash", flash, radius * 0.3f, radius, 0.22f);
         var ps = EffectParts.Burst(root.transform, "sparks", EffectParts.Soft(name + " sparks"), count, 0.8f);
@@ -174,10 +177,10 @@ internal static class SkillKit
         ps.alphaOverLifetime = new Vector2(1f, 0f);
         more?.Invoke(root);
         EngineObject.Destroy(root, 1.2f);
-    }) { reuse = true });
+    });
 
     /// <summary>A muzzle puff at the owner: a small cone of particles along the fired direction.</summary>
-    public static Template Muzzle(string name, ColorRange color) => Effect(name, () => new(name, root =>
+    public static Template Muzzle(string name, ColorRange color) => Kept(name, root =>
     {
         var ps = EffectParts.Burst(root.transform, "puff", EffectParts.Soft(name), 14, 0.4f);
         ps.shape = ParticleShape.Cone;
@@ -189,7 +192,7 @@ internal static class SkillKit
         ps.startColor = color;
         ps.sizeOverLifetime = new Vector2(1f, 0.1f);
         EngineObject.Destroy(root, 0.8f);
-    }) { reuse = true });
+    });
 
     public static Quaternion Euler(float x, float y, float z) => Quat.Euler(x, y, z);
 }

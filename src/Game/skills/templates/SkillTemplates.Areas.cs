@@ -82,7 +82,7 @@ public static partial class SkillTemplates
         var at = new Vector3(0, 0, 1.3f);
         SkillKit.HitSphere(go, 1.3f, at);
         Funnel(go.transform, at + new Vector3(0, Feet, 0), new Color(0.55f, 0.9f, 0.65f, 0.55f), 5, 0.45f, 0.35f, 1000f);
-        s._skillEffect = new("whirl leaves", root =>
+        s._skillEffect = SkillKit.Kept("whirl leaves", root =>
         {
             var ps = SkillKit.Stream(root.transform, "leaves", new ColorRange(new Color(0.5f, 0.85f, 0.4f), new Color(0.9f, 1f, 0.7f)), 40f,
                 new MinMax(0.1f, 0.18f), new MinMax(0.4f, 0.7f), new MinMax(2f, 4f), ParticleShape.Sphere, 1.1f, at, additive: false);
@@ -99,7 +99,7 @@ public static partial class SkillTemplates
         s._destroyDelay = 0.5f;
         SkillKit.HitBox(go, 1.4f, 3.4f, new Vector3(0, Feet + 1.7f, 0));
         Funnel(go.transform, new Vector3(0, Feet, 0), new Color(0.75f, 0.75f, 0.8f, 0.65f), 7, 0.3f, 0.45f, 1400f);
-        s._skillEffect = new("tornado dust", root =>
+        s._skillEffect = SkillKit.Kept("tornado dust", root =>
         {
             var ps = SkillKit.Stream(root.transform, "dust", new ColorRange(Smoke, new Color(0.9f, 0.9f, 0.95f, 0.5f)), 50f,
                 new MinMax(0.25f, 0.45f), new MinMax(0.4f, 0.8f), new MinMax(1f, 2.5f), ParticleShape.Sphere, 0.6f, new Vector3(0, Feet + 0.3f, 0), additive: false);
@@ -147,7 +147,7 @@ public static partial class SkillTemplates
         trigger.hiddenObjectAfterTrigger = warn;
         trigger.sfx_Trigger = SkillSounds.Thunder;
         trigger.sfx_TriggerVolume = 0.6f;
-        trigger.triggerEffect = new("lightning bolt", root =>
+        trigger.triggerEffect = SkillKit.Kept("lightning bolt", root =>
         {
             var bolt = SkillKit.Lit(new Color(1f, 0.95f, 0.45f), 0.6f, "bolt");
             float y = 0f;
@@ -248,7 +248,7 @@ public static partial class SkillTemplates
             SkillKit.Block(net.transform, "col " + i, new Vector3(0.05f, 1.7f, 0.05f), wire, new Vector3(0, 0, i * 0.38f));
         }
         SkillKit.Halo(go.transform, "charge", new Color(0.5f, 0.9f, 1f, 0.25f), 0.9f, 1.1f, 0.12f);
-        s._skillEffect = new("net sparks", root => SkillKit.Stream(root.transform, "sparks", new ColorRange(Volt, Color.white), 45f,
+        s._skillEffect = SkillKit.Kept("net sparks", root => SkillKit.Stream(root.transform, "sparks", new ColorRange(Volt, Color.white), 45f,
             new MinMax(0.05f, 0.12f), new MinMax(0.1f, 0.25f), new MinMax(2f, 5f), ParticleShape.Sphere, 0.8f));
         s._muzzleParticle = SkillKit.Muzzle("net muzzle", new ColorRange(Volt, Color.white));
         s._impactParticle = VoltHit;
@@ -269,7 +269,7 @@ public static partial class SkillTemplates
         disc.AddComponent<SkillSpin>().degreesPerSecond = 300f;
         SkillKit.Orb(disc.transform, "accretion", 1.1f, SkillKit.Glass(new Color(0.55f, 0.2f, 0.9f, 0.7f), "accretion"));
         SkillKit.Halo(go.transform, "rim", new Color(0.7f, 0.35f, 1f, 0.4f), 0.7f, 0.85f, 0.3f, at);
-        s._skillEffect = new("black hole pull", root =>
+        s._skillEffect = SkillKit.Kept("black hole pull", root =>
         {
             var ps = SkillKit.Stream(root.transform, "in-fall", new ColorRange(new Color(0.7f, 0.4f, 1f), Color.white), 60f,
                 new MinMax(0.06f, 0.14f), new MinMax(0.45f, 0.55f), new MinMax(-3.5f, -2.5f), ParticleShape.Sphere, 1.8f, at);
@@ -309,7 +309,7 @@ public static partial class SkillTemplates
         var glove = SkillKit.Child(root.transform, "glove");
         SkillKit.Orb(glove.transform, "mitt", 0.15f, SkillKit.Lit(new Color(0.9f, 0.12f, 0.1f), 0.4f, "glove"));
         prop.propObject = glove;
-    });
+    }) { reuse = true };
 
     private static void FrostSpike(GameObject go)
     {

@@ -13,7 +13,7 @@ public static partial class SkillTemplates
         SkillKit.Numbers(s, 0f, 0f, 18f, 4f);
         go.AddComponent<Skill_Invisible>();
         s._muzzleParticle = SkillKit.Burst("vanish", new Color(0.8f, 0.85f, 1f, 0.6f), new ColorRange(new Color(0.7f, 0.8f, 1f, 0.8f), Color.white), 1.4f, 30, new MinMax(1f, 3f));
-        s._skillEffect = new("ghost shimmer", root =>
+        s._skillEffect = SkillKit.Kept("ghost shimmer", root =>
         {
             var ps = SkillKit.Stream(root.transform, "shimmer", new ColorRange(new Color(0.7f, 0.8f, 1f, 0.5f), new Color(1f, 1f, 1f, 0.7f)), 18f,
                 new MinMax(0.08f, 0.16f), new MinMax(0.5f, 0.9f), new MinMax(0.2f, 0.6f), ParticleShape.Sphere, 0.7f, additive: true);
@@ -52,7 +52,7 @@ public static partial class SkillTemplates
             SkillKit.Orb(ring.transform, "flame " + i, 0.28f, flame, at, new Vector3(1f, 1.6f, 1f));
             SkillKit.Orb(ring.transform, "core " + i, 0.13f, core, at);
         }
-        s._skillEffect = new("storm embers", root =>
+        s._skillEffect = SkillKit.Kept("storm embers", root =>
         {
             var ps = SkillKit.Stream(root.transform, "embers", new ColorRange(Fire, FireHot), 60f, new MinMax(0.12f, 0.25f), new MinMax(0.4f, 0.7f),
                 new MinMax(0.5f, 1.5f), ParticleShape.Sphere, 1.4f);

@@ -169,10 +169,10 @@ public static partial class SkillTemplates
     }
 
     /// <summary>The particles a flying skill leaves behind; the effect follows the skill.</summary>
-    private static Template Trail(string name, ColorRange color, float radius, bool rising = false, bool falling = false, bool glow = false) => SkillKit.Effect(name, () => new(name, root =>
+    private static Template Trail(string name, ColorRange color, float radius, bool rising = false, bool falling = false, bool glow = false) => SkillKit.Kept(name, root =>
     {
         var ps = SkillKit.Stream(root.transform, name, color, 60f, new MinMax(0.1f, 0.25f) , new MinMax(0.2f, 0.4f), new MinMax(0.2f, 0.8f),
             ParticleShape.Sphere, radius, additive: glow);
         ps.gravityModifier = rising ? -0.15f : falling ? 0.3f : 0f;
-    }) { reuse = true }); // held by its skill only, which destroys it when it goes
+    }); // held by its skill only, which destroys it when it goes
 }

@@ -15,31 +15,35 @@ public static partial class SkillTemplates
 
     private static readonly Dictionary<int, Template> Templates = new()
     {
-        [1001] = new("skill_1001", FlyingFist),
-        [1002] = new("skill_1002", GroundSlam),
-        [1003] = new("skill_1003", Fireball),
-        [1004] = new("skill_1004", Boomerang),
-        [1005] = new("skill_1005", Mine),
+        [1001] = Reused("skill_1001", FlyingFist),
+        [1002] = Reused("skill_1002", GroundSlam),
+        [1003] = Reused("skill_1003", Fireball),
+        [1004] = Reused("skill_1004", Boomerang),
+        [1005] = Reused("skill_1005", Mine),
         [1006] = new("skill_1006", Invisible),
         [1007] = new("skill_1007", SteelTitan),
-        [1008] = new("skill_1008", FrostSpike),
-        [1009] = new("skill_1009", Whirlwind),
-        [1010] = new("skill_1010", Barrage),
-        [1011] = new("skill_1011", Lightning),
-        [1012] = new("skill_1012", BlackHole),
-        [1013] = new("skill_1013", Shockwave),
-        [1014] = new("skill_1014", ThrownBomb),
-        [1015] = new("skill_1015", SpringPunch),
-        [1016] = new("skill_1016", MeteorShower),
-        [1017] = new("skill_1017", Tornado),
-        [1018] = new("skill_1018", LavaEruption),
-        [1019] = new("skill_1019", DoubleFireball),
-        [1020] = new("skill_1020", FlameStorm),
-        [1021] = new("skill_1021", ElectricNet),
-        [1022] = new("skill_1022", IceShot),
-        [1023] = new("skill_1023", Meteor),
-        [1024] = new("skill_1024", SuperFlyingFist),
+        [1008] = Reused("skill_1008", FrostSpike),
+        [1009] = Reused("skill_1009", Whirlwind),
+        [1010] = Reused("skill_1010", Barrage),
+        [1011] = Reused("skill_1011", Lightning),
+        [1012] = Reused("skill_1012", BlackHole),
+        [1013] = Reused("skill_1013", Shockwave),
+        [1014] = Reused("skill_1014", ThrownBomb),
+        [1015] = Reused("skill_1015", SpringPunch),
+        [1016] = Reused("skill_1016", MeteorShower),
+        [1017] = Reused("skill_1017", Tornado),
+        [1018] = Reused("skill_1018", LavaEruption),
+        [1019] = Reused("skill_1019", DoubleFireball),
+        [1020] = Reused("skill_1020", FlameStorm),
+        [1021] = Reused("skill_1021", ElectricNet),
+        [1022] = Reused("skill_1022", IceShot),
+        [1023] = Reused("skill_1023", Meteor),
+        [1024] = Reused("skill_1024", SuperFlyingFist),
     };
+
+    // A fired copy is put away when it ends and fired again: no holder keeps one after its end. The two
+    // that move a part of themselves onto their owner (invisibility, steel) are built anew each time.
+    private static Template Reused(string name, Action<GameObject> build) => new(name, build) { reuse = true };
 
     public static IEnumerable<int> ids => Templates.Keys;
 
@@ -94,7 +98,7 @@ public static partial class SkillTemplates
         SkillKit.Numbers(s, 15f, 12f, 1f, 0.25f);
         go.GetComponent<SkillTriggerOnContact>()!.lifeTime = 3f;
         go.SetActive(false);
-    });
+    }) { reuse = true };
 
     // A round black bomb with a burning fuse that falls under gravity, lands, and blows up.
     private static Skill BombBody(GameObject go, int id, int rarity)
