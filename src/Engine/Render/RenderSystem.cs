@@ -35,7 +35,6 @@ public sealed class RenderSystem : IFrameSystem
     public void Render()
     {
         _drawer?.ResetCounts();
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
         {
@@ -49,16 +48,11 @@ public sealed class RenderSystem : IFrameSystem
             {
                 var cam = _cameras[i];
                 if (cam.clearToSky)
-                {
                     Raylib.ClearBackground(Raylib_cs.Color.Black);
-                    _drawer!.DrawSky(cam, width, height);
-                }
                 else
-                {
                     RaylibDrawer.ClearDepthOnly();
-                }
                 _list.Build(cam);
-                _drawer!.DrawWorld(cam, _list);
+                _drawer!.DrawWorld(cam, _list, withSky: cam.clearToSky);
             }
             _list.Clear();
             lastFrameCounts = _drawer == null ? default : (_drawer.drawCalls, _drawer.triangles);

@@ -1,8 +1,35 @@
 namespace Engine;
 
-/// <summary>GLSL 330 source of the shader for primitives: one directional light, hemispheric ambient, a soft highlight, glow and linear fog.</summary>
+/// <summary>What a surface needs from the primitive shader; each combination is its own program.</summary>
+[Flags]
+internal enum LitFeatures
+{
+    None = 0,
+    Textured = 1,
+    Lit = 2,
+    Fog = 4,
+    All = Textured | Lit | Fog,
+}
+
+/// <summary>
+/// GLSL 330 source of the shader for primitives: one directional light, hemispheric ambient, a soft
+/// highlight, glow and linear fog. A software rasteriser runs both sides of a branch, so the parts a
+/// surface does not need (a texture on a plain colour, light on an unlit one, fog in a clear scene)
+/// are left out of its program rather than skipped at run time.
+/// </summary>
 internal static class LitShader
 {
+    public static LitFeatures FeaturesOf(bool textured, bool unlit, bool fog) =>
+        (textured ? LitFeatures.Textured : 0) | (unlit ? 0 : LitFeatures.Lit) | (fog ? LitFeatures.Fog : 0);
+
+    public static string FragmentFor(LitFeatures features)
+    {
+        var defines = (features.HasFlag(LitFeatures.Textured) ? "#define TEXTURED\n" : "")
+            + (features.HasFlag(LitFeatures.Lit) ? "#define LIT\n" : "")
+            + (features.HasFlag(LitFeatures.Fog) ? "#define FOG\n" : "");
+        return Fragment.Replace("#version 330\n", "#version 330\n" + defines);
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -24,7 +51,7 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment = """
+    private const string Fragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -35,33 +62,33 @@ internal static class LitShader
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
-        uniform float unlit;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            // Unlit surfaces and fogless scenes skip the work they do not need (the branches are the same for a whole draw).
+        #else
+            vec4 base = colDiffuse;
+        #endif
             vec3 col = base.rgb;
-            if (unlit < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 toEye = normalize(viewPos - fragPosition);
-                float diffuse = max(dot(n, toLight), 0.0);
-                vec3 halfway = normalize(toLight + toEye);
-                float highlight = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, diffuse);
-                vec3 sky = ambient * (0.8 + 0.2 * n.y);
-                col = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
-            }
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 halfway = normalize(toLight + toEye);
+            float highlight = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, diffuse);
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            col = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
+        #endif
             float fog = 0.0;
-            if (fogParams.z > 0.5)
-            {
-                float dist = length(fragPosition - viewPos);
-                fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-                col = mix(col, fogColor, fog);
-            }
+        #ifdef FOG
+            float dist = length(fragPosition - viewPos);
+            fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            col = mix(col, fogColor, fog);
+        #endif
             vec3 glow = emission * (1.0 - fog);
             // The glow adds light even where the surface is see-through: colour * alpha + glow over what is behind.
             float alpha = clamp(base.a + max(glow.r, max(glow.g, glow.b)), 0.0, 1.0);

@@ -13,34 +13,45 @@ internal sealed unsafe class RaylibDrawer
 {
     private const int SkyBands = 24;
 
-    private readonly Shader _shader;
+    private readonly LitProgram[] _programs = new LitProgram[(int)LitFeatures.All + 1];
     private RlMaterial _material;
     private readonly Dictionary<MeshKey, Mesh> _meshes = new();
     private readonly Texture _dot;
     private readonly uint _whiteTexture;
     private float _pixelsPerUnit = 1f;
+    private bool _fog;
 
     /// <summary>Draw calls and triangles of the world since the last <see cref="ResetCounts"/>.</summary>
     public int drawCalls, triangles;
 
     public void ResetCounts() => drawCalls = triangles = 0;
 
-    private readonly int _locUv, _locToLight, _locLightColor, _locAmbient, _locEmission, _locUnlit, _locViewPos, _locFogColor, _locFogParams;
+    // One compiled variant of the primitive shader with its uniform locations.
+    private readonly struct LitProgram
+    {
+        public readonly Shader Shader;
+        public readonly int Uv, ToLight, LightColor, Ambient, Emission, ViewPos, FogColor, FogParams;
+
+        public LitProgram(LitFeatures features)
+        {
+            Shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.FragmentFor(features));
+            Uv = Raylib.GetShaderLocation(Shader, "uvTransform");
+            ToLight = Raylib.GetShaderLocation(Shader, "toLight");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            Emission = Raylib.GetShaderLocation(Shader, "emission");
+            ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        }
+    }
 
     public RaylibDrawer()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
-        _locToLight = Raylib.GetShaderLocation(_shader, "toLight");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
+        // Every variant is compiled now, so no frame waits for a compile when a new kind of surface shows.
+        for (int i = 0; i < _programs.Length; i++)
+            _programs[i] = new LitProgram((LitFeatures)i);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         _whiteTexture = Rlgl.GetTextureIdDefault();
         _dot = SoftDot();
     }
@@ -54,21 +65,54 @@ internal sealed unsafe class RaylibDrawer
         return t;
     }
 
-    /// <summary>Fills the screen with the sky as <paramref name="cam"/> sees it.</summary>
-    public void DrawSky(Camera cam, int width, int height)
+    // Where the sky is drawn, as a fraction of the far plane: behind everything the camera keeps.
+    private const float SkyDistance = 0.999f;
+
+    /// <summary>
+    /// The sky as <paramref name="cam"/> sees it, as bands on a plane just inside the far plane, drawn
+    /// after the opaque world with the depth test on: only the pixels the world left open are filled.
+    /// The plane faces the camera, so its colours run down the screen exactly as a flat gradient would.
+    /// </summary>
+    private static void DrawSky(Camera cam)
     {
         var sky = RenderSettings.sky;
         float tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         var rot = cam.transform.rotation;
-        var previous = SkyColor(sky, rot, tanHalf, 1f);
-        int y0 = 0;
+        var pos = cam.transform.position;
+        float d = cam.farClipPlane * SkyDistance;
+        // A little wider than the view, so no edge column is left uncovered by rounding.
+        float halfWidth = tanHalf * cam.aspect * 1.01f;
+        Vector3 Corner(float x, float viewportY) =>
+            RaylibSpace.ToRaylib(pos + rot.Rotate(new Vector3(x, (viewportY - 0.5f) * 2f * tanHalf, 1f) * d));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        var above = SkyColor(sky, rot, tanHalf, 1f);
+        // One band of the top colour above the view and one of the bottom below, for the same reason.
+        SkyBand(1.01f, 1f, above, above);
+        var previous = above;
         for (int band = 1; band <= SkyBands; band++)
         {
-            int y1 = height * band / SkyBands;
-            var next = SkyColor(sky, rot, tanHalf, 1f - band / (float)SkyBands);
-            Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, previous, next);
+            float y0 = 1f - (band - 1) / (float)SkyBands, y1 = 1f - band / (float)SkyBands;
+            var next = SkyColor(sky, rot, tanHalf, y1);
+            SkyBand(y0, y1, previous, next);
             previous = next;
-            y0 = y1;
+        }
+        SkyBand(0f, -0.01f, previous, previous);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        void SkyBand(float top, float bottom, RlColor topColor, RlColor bottomColor)
+        {
+            Vertex(Corner(-halfWidth, top), 0, 0, topColor);
+            Vertex(Corner(-halfWidth, bottom), 0, 1, bottomColor);
+            Vertex(Corner(halfWidth, bottom), 1, 1, bottomColor);
+            Vertex(Corner(halfWidth, top), 1, 0, topColor);
         }
     }
 
@@ -88,7 +132,8 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    public void DrawWorld(Camera cam, DrawList list)
+    /// <summary>Draws the list; with <paramref name="withSky"/>, the sky fills what the opaque world leaves open.</summary>
+    public void DrawWorld(Camera cam, DrawList list, bool withSky)
     {
         var (eye, target, up) = RaylibSpace.CameraPose(cam.transform.position, cam.transform.rotation);
         var rlCam = new Camera3D(eye, target, up, cam.fieldOfView, CameraProjection.Perspective);
@@ -103,6 +148,11 @@ internal sealed unsafe class RaylibDrawer
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var item = ref list[i];
+            if (withSky && (item.blended || item.material.drawOnTop))
+            {
+                DrawSky(cam);
+                withSky = false;
+            }
             if (item.material.drawOnTop == depthTest)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -142,6 +192,8 @@ internal sealed unsafe class RaylibDrawer
                     break;
             }
         }
+        if (withSky)
+            DrawSky(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
@@ -152,26 +204,37 @@ internal sealed unsafe class RaylibDrawer
     private void SetFrameUniforms(Vector3 eye)
     {
         var toLight = RaylibSpace.ToRaylib(-Vector3.Normalize(RenderSettings.lightDirection));
-        Raylib.SetShaderValue(_shader, _locToLight, toLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, Rgb(RenderSettings.lightColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
-        var fog = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance,
-            RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance ? 1f : 0f);
-        Raylib.SetShaderValue(_shader, _locFogParams, fog, ShaderUniformDataType.Vec3);
+        var lightColor = Rgb(RenderSettings.lightColor);
+        var ambient = Rgb(RenderSettings.ambientLight);
+        var fogColor = Rgb(RenderSettings.fogColor);
+        var fog = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, 0f);
+        _fog = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance;
+        foreach (var p in _programs)
+        {
+            Raylib.SetShaderValue(p.Shader, p.ToLight, toLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.LightColor, lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.Ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.ViewPos, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.FogColor, fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.FogParams, fog, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    // Picks the program for the material and sets its per-draw uniforms.
+    private void UseProgram(Material mat, Texture? texture, Vector4 uv, Color color)
+    {
+        ref readonly var p = ref _programs[(int)LitShader.FeaturesOf(texture != null, mat.unlit, _fog)];
+        _material.Shader = p.Shader;
+        Raylib.SetShaderValue(p.Shader, p.Uv, uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Emission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture == null ? WhiteTexture() : Upload(texture);
     }
 
     private void DrawMesh(MeshKey key, Matrix4x4 world, Material mat, float alpha)
     {
         var rlWorld = RaylibSpace.ToRaylib(world);
-        var texture = mat.mainTexture;
-        var uv = new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y);
-        Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(mat.color with { a = alpha });
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture == null ? WhiteTexture() : Upload(texture);
+        UseProgram(mat, mat.mainTexture, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), mat.color with { a = alpha });
         bool mirrored = rlWorld.GetDeterminant() < 0f;
         if (mirrored)
             Rlgl.SetCullFace(0);
@@ -266,11 +329,7 @@ internal sealed unsafe class RaylibDrawer
     private void DrawParticleSphere(Matrix4x4 world, Material mat, Color c, int detail)
     {
         var sphere = new MeshKey(PrimitiveShape.Sphere, 0, detail);
-        Raylib.SetShaderValue(_shader, _locUv, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locEmission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locUnlit, mat.unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture();
+        UseProgram(mat, null, new Vector4(1, 1, 0, 0), c);
         var mesh = Mesh(sphere);
         drawCalls++;
         triangles += mesh.TriangleCount;
