@@ -119,4 +119,34 @@ public class ToggleTests : PhysicsTest
         Toggle(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Fighters face left and right all battle long; a kept skill is fired either way.
+    [Fact]
+    public void TurningRoundAndBackFindsTheAreaOnEachSideAndAllocatesNothingAfterTheFirstTurns()
+    {
+        var s = Build();
+        var fighter = s.Capsule.transform;
+        Steps(3);
+        void Turn(bool left, bool areaOff = false)
+        {
+            s.Area.enabled = !areaOff;
+            fighter.rotation = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+            Steps(1);
+            s.Area.enabled = true;
+            Steps(1);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            Turn(left: true, areaOff: i == 1);
+            Assert.True(AreaFound(new Vector3(-1, 0.95f, 0)));
+            Assert.False(AreaFound(new Vector3(1, 0.95f, 0)));
+            Turn(left: false);
+            Assert.True(AreaFound(new Vector3(1, 0.95f, 0)));
+            Assert.False(AreaFound(new Vector3(-1, 0.95f, 0)));
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++)
+            Turn(left: i % 2 == 0, areaOff: i % 3 == 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
