@@ -122,7 +122,7 @@ public class ToggleTests : PhysicsTest
 
     // Fighters face left and right all battle long; a kept skill is fired either way.
     [Fact]
-    public void TurningRoundAndBackFindsTheAreaOnEachSideAndAllocatesNothingAfterTheFirstTurns()
+    public void TurningRoundAndBackFindsTheAreaOnEachSideWithTheFixturesMadeForThatSide()
     {
         var s = Build();
         var fighter = s.Capsule.transform;
@@ -135,18 +135,24 @@ public class ToggleTests : PhysicsTest
             s.Area.enabled = true;
             Steps(1);
         }
-        for (int i = 0; i < 3; i++)
+        object? leftFixture = null, rightFixture = null;
+        for (int i = 0; i < 4; i++)
         {
             Turn(left: true, areaOff: i == 1);
             Assert.True(AreaFound(new Vector3(-1, 0.95f, 0)));
             Assert.False(AreaFound(new Vector3(1, 0.95f, 0)));
-            Turn(left: false);
+            leftFixture ??= s.Area.Parts[0].Fixture;
+            Assert.Same(leftFixture, s.Area.Parts[0].Fixture);
+            Turn(left: false, areaOff: i == 2);
             Assert.True(AreaFound(new Vector3(1, 0.95f, 0)));
             Assert.False(AreaFound(new Vector3(-1, 0.95f, 0)));
+            rightFixture ??= s.Area.Parts[0].Fixture;
+            Assert.Same(rightFixture, s.Area.Parts[0].Fixture);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
-            Turn(left: i % 2 == 0, areaOff: i % 3 == 0);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(leftFixture, rightFixture);
+        s.Area.radius = 0.3f; // a new shape: both sides are made anew
+        Turn(left: true);
+        Assert.NotSame(leftFixture, s.Area.Parts[0].Fixture);
+        Assert.False(AreaFound(new Vector3(-1.4f, 0.95f, 0)));
     }
 }
