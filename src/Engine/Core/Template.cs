@@ -69,8 +69,8 @@ public sealed class Template
     public GameObject InstantiateInactive(Transform? parent = null) => Build(parent, null, null, kept: false, inactive: true);
 
     /// <summary>
-    /// Has at least <paramref name="copies"/> kept copies ready: the missing ones are built now, woken and put away
-    /// at once, so that the first uses take them instead of building (a battle readies what its fighters fire
+    /// Has at least <paramref name="copies"/> kept copies ready: the missing ones are built now, woken, their particle
+    /// stores sized, and put away at once, so that the first uses take them instead of building (a battle readies what its fighters fire
     /// while it sets up). Does nothing for a template that is not reused.
     /// </summary>
     public void Prewarm(int copies)
@@ -78,7 +78,11 @@ public sealed class Template
         if (!reuse)
             return;
         for (int ready = keptCount; ready < copies; ready++)
-            TemplatePool.PutAway(Build(null, null, null, kept: true));
+        {
+            var copy = Build(null, null, null, kept: true);
+            Readying.ReadyParticles(copy);
+            TemplatePool.PutAway(copy);
+        }
     }
 
     private GameObject Make(Transform? parent, Vector3? position, Quaternion? rotation)

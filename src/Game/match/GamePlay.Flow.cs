@@ -115,13 +115,14 @@ public sealed partial class GamePlay
             // Made now, put away: the first fall then builds nothing in the middle of the battle.
             DeadEffect(player)?.SetActive(false);
         }
-        PrewarmSkills();
+        Prewarm();
     }
 
-    // Every fighter's skills readied with what they show, a copy for each fighter that carries one: the
-    // battle's first shots then build nothing.
-    private void PrewarmSkills()
+    // Every fighter's skills readied with what they show, a copy for each fighter that carries one, and the
+    // particles of the stage and the fighters: the battle's first shots and bursts then build nothing.
+    private void Prewarm()
     {
+        Readying.ReadyParticles(SceneManager.GetActiveScene());
         var carriers = new Dictionary<Skill, int>();
         foreach (var p in _playerList)
         {
