@@ -74,7 +74,9 @@ internal sealed class KeptCopy
             if (b.IsDestroyed)
                 continue;
             b.enabled = _enabled[i];
-            b.Reuse();
+            // One that never woke (a copy built inactive and never shown) is as fresh as it gets.
+            if (b.Awoken)
+                b.Reuse();
         }
     }
 }

@@ -38,6 +38,19 @@ public sealed class Template
 
     internal void Keep(GameObject instance) => _kept.Push(instance);
 
+    /// <summary>Copies put away and ready to be taken again.</summary>
+    public int keptCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var go in _kept)
+                if (!go.IsDestroyed)
+                    n++;
+            return n;
+        }
+    }
+
     internal void ForgetKept() => _kept.Clear();
 
     /// <summary>Makes a copy under <paramref name="parent"/>, keeping the template's local placement.</summary>
@@ -46,15 +59,46 @@ public sealed class Template
     /// <summary>Makes a copy at a world position and rotation, optionally under <paramref name="parent"/>.</summary>
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) => Make(parent, position, rotation);
 
+    /// <summary>A copy of its own, never taken from the kept copies nor put among them (an inert prototype to read tuning from).</summary>
+    public GameObject InstantiateOwn(Transform? parent = null) => Build(parent, null, null, kept: false);
+
+    /// <summary>
+    /// A copy switched off, of its own like <see cref="InstantiateOwn"/>: nothing in it wakes until it is first
+    /// switched on (a screen built while a battle sets up and shown later).
+    /// </summary>
+    public GameObject InstantiateInactive(Transform? parent = null) => Build(parent, null, null, kept: false, inactive: true);
+
+    /// <summary>
+    /// Has at least <paramref name="copies"/> kept copies ready: the missing ones are built now, woken, their particle
+    /// stores sized, and put away at once, so that the first uses take them instead of building (a battle readies what its fighters fire
+    /// while it sets up). Does nothing for a template that is not reused.
+    /// </summary>
+    public void Prewarm(int copies)
+    {
+        if (!reuse)
+            return;
+        for (int ready = keptCount; ready < copies; ready++)
+        {
+            var copy = Build(null, null, null, kept: true);
+            Readying.ReadyParticles(copy);
+            TemplatePool.PutAway(copy);
+        }
+    }
+
     private GameObject Make(Transform? parent, Vector3? position, Quaternion? rotation)
     {
         if (reuse && TakeKept(parent, position, rotation) is { } kept)
             return kept;
+        return Build(parent, position, rotation, reuse);
+    }
+
+    private GameObject Build(Transform? parent, Vector3? position, Quaternion? rotation, bool kept, bool inactive = false)
+    {
         GameObject? root = null;
         Runtime.BuildScope(() =>
         {
             root = new GameObject(name);
-            if (reuse)
+            if (kept)
             {
                 root.pooledBy = this;
                 _building = root;
@@ -68,7 +112,9 @@ public sealed class Template
             {
                 _building = null;
             }
-            if (reuse)
+            if (inactive)
+                root.SetActive(false);
+            if (kept)
             {
                 _builtActive = root.activeSelf;
                 _localPosition = root.transform.localPosition;
@@ -83,7 +129,7 @@ public sealed class Template
                 root.transform.rotation = rotation.Value;
         });
         // Taken once awake, so what the behaviours set up when they woke is what a reuse goes back to.
-        if (reuse)
+        if (kept)
             root!.kept = new KeptCopy(root);
         return root!;
     }

@@ -37,7 +37,16 @@ public abstract class Collider : Component
     // again (attack areas and hit-stopped capsules toggle all the time) puts them back without allocating.
     private Body? _parkedOn;
 
-    internal readonly List<ColliderPart> Parts = new(3);
+    internal List<ColliderPart> Parts = new(3);
+    private Body? _partsBody;
+
+    // The fixtures of the pose before: a fighter turning round, or a kept skill fired the other way, goes
+    // back and forth between two poses and swaps the two sets of fixtures instead of making new ones.
+    private List<ColliderPart> _spare = new(3);
+    private Body? _spareBody;
+    private Vector2 _sparePosition, _spareScale;
+    private float _spareAngle;
+    private bool _spareMirrored;
     internal Body? Body;
     internal Rigidbody? Attached;
 
@@ -227,7 +236,7 @@ public abstract class Collider : Component
         }
         IsLive = true;
         if (!Unpark())
-            Rebuild();
+            Repose();
         world.AddCollider(this);
     }
 
@@ -283,6 +292,7 @@ public abstract class Collider : Component
         angle = PhysicsMath.DeltaAngle(frameAngle, PhysicsMath.Angle(rot));
     }
 
+    /// <summary>Makes the fixtures anew (the shape changed): the spare ones are dropped too.</summary>
     private void Rebuild()
     {
         RemoveFixtures();
@@ -290,6 +300,48 @@ public abstract class Collider : Component
         if (Attached == null)
             MoveOwnBody();
         FramePose(out _builtPosition, out _builtAngle, out _builtMirrored, out _builtScale);
+        Build(body);
+    }
+
+    /// <summary>
+    /// The collider stands otherwise in its body's frame: the spare fixtures go on when they were made for
+    /// this pose, else new ones are made; the ones it had become the spare.
+    /// </summary>
+    private void Repose()
+    {
+        var body = Body!;
+        if (Attached == null)
+            MoveOwnBody();
+        FramePose(out var position, out var angle, out var mirrored, out var scale);
+        foreach (var part in Parts)
+            part.Fixture.Body?.Remove(part.Fixture);
+        _parkedOn = null;
+        bool fits = _spareBody == body && _spare.Count > 0 && !Differs(position, angle, mirrored, scale, _sparePosition, _spareAngle, _spareMirrored, _spareScale);
+        (Parts, _spare) = (_spare, Parts);
+        var spareWas = (_sparePosition, _spareAngle, _spareMirrored, _spareScale);
+        _spareBody = _spare.Count > 0 ? _partsBody : null;
+        (_sparePosition, _spareAngle, _spareMirrored, _spareScale) = (_builtPosition, _builtAngle, _builtMirrored, _builtScale);
+        if (!fits)
+        {
+            Parts.Clear();
+            (_builtPosition, _builtAngle, _builtMirrored, _builtScale) = (position, angle, mirrored, scale);
+            Build(body);
+            return;
+        }
+        (_builtPosition, _builtAngle, _builtMirrored, _builtScale) = spareWas;
+        _partsBody = body;
+        foreach (var part in Parts)
+        {
+            part.Fixture.IsSensor = _isTrigger;
+            body.Add(part.Fixture);
+        }
+        UpdateFilter();
+        Attached?.FixturesChanged();
+    }
+
+    private void Build(Body body)
+    {
+        _partsBody = body;
         Span<Primitive> prims = stackalloc Primitive[3];
         int n = GetPrimitives(_builtScale, prims);
         for (int i = 0; i < n; i++)
@@ -319,6 +371,9 @@ public abstract class Collider : Component
     {
         Parts.Clear();
         _parkedOn = null;
+        _partsBody = null;
+        _spare.Clear();
+        _spareBody = null;
     }
 
     /// <summary>Puts parked fixtures back on their body when they still fit the collider's pose; false when they must be made anew.</summary>
@@ -358,18 +413,21 @@ public abstract class Collider : Component
         if (Attached == null)
             MoveOwnBody();
         if (PoseChanged())
-            Rebuild();
+            Repose();
     }
 
     /// <summary>Whether the collider has moved in its body's frame since its fixtures were made.</summary>
     private bool PoseChanged()
     {
         FramePose(out var position, out var angle, out var mirrored, out var scale);
-        return mirrored != _builtMirrored
-            || Vector2.DistanceSquared(position, _builtPosition) > 1e-8f
-            || MathF.Abs(PhysicsMath.DeltaAngle(angle, _builtAngle)) > 1e-4f
-            || Vector2.DistanceSquared(scale, _builtScale) > 1e-8f;
+        return Differs(position, angle, mirrored, scale, _builtPosition, _builtAngle, _builtMirrored, _builtScale);
     }
+
+    private static bool Differs(Vector2 position, float angle, bool mirrored, Vector2 scale, Vector2 position2, float angle2, bool mirrored2, Vector2 scale2) =>
+        mirrored != mirrored2
+        || Vector2.DistanceSquared(position, position2) > 1e-8f
+        || MathF.Abs(PhysicsMath.DeltaAngle(angle, angle2)) > 1e-4f
+        || Vector2.DistanceSquared(scale, scale2) > 1e-8f;
 
     /// <summary>Applies the layer and the collision matrix to the fixtures.</summary>
     internal void UpdateFilter()

@@ -12,6 +12,10 @@ public sealed partial class UIPlayerLifePanel : Behaviour
     public static readonly Color lostHeartColor = new(0.5f, 0.5f, 0.5f, 1f);
     public const float lostHeartScale = 0.25f;
     public const float heartShrinkTime = 0.3f;
+    /// <summary>A lost heart first swells by this much and back, over <see cref="heartPunchTime"/>, then shrinks.</summary>
+    public const float heartPunch = 0.4f;
+    public const float heartPunchTime = 0.15f;
+    private const int HeartPunchSwingsPerSecond = 10;
 
     public Image? _panel;
     public Image? _avatarImage;
@@ -20,10 +24,60 @@ public sealed partial class UIPlayerLifePanel : Behaviour
     public int _lifes;
     public Color _color = Color.white;
 
+    // Each heart being lost: how long since (idle below the start mark), from which scale. Animated here
+    // each frame rather than by tweens, so that losing a life allocates nothing.
+    private const float Idle = -2f, StartsNextFrame = -1f;
+    private float[] _losingFor = [];
+    private Vector3[] _losingFrom = [];
+
     protected override void Start()
     {
         _lifes = LifeImages.Length;
         _life1Dacing?.SetActive(_lifes == 1);
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < _losingFor.Length; i++)
+        {
+            float t = _losingFor[i];
+            if (t == Idle)
+                continue;
+            var heart = LifeImages[i].transform;
+            // Like a tween, it starts on the frame after the loss.
+            if (t == StartsNextFrame)
+            {
+                _losingFor[i] = 0f;
+                _losingFrom[i] = heart.localScale;
+                continue;
+            }
+            t += Time.deltaTime;
+            heart.localScale = LosingHeartScale(t, _losingFrom[i]);
+            _losingFor[i] = t >= heartPunchTime + heartShrinkTime ? Idle : t;
+        }
+    }
+
+    /// <summary>A lost heart's scale <paramref name="t"/> seconds into its loss: a swell and back, then an overshooting shrink.</summary>
+    public static Vector3 LosingHeartScale(float t, Vector3 from)
+    {
+        if (t < heartPunchTime)
+        {
+            int swings = Punch.Swings(HeartPunchSwingsPerSecond, heartPunchTime);
+            return from + new Vector3(heartPunch) * Punch.Curve(t / heartPunchTime, swings, 1f);
+        }
+        float k = Mathf.Clamp01((t - heartPunchTime) / heartShrinkTime);
+        return Vector3.Lerp(from, new Vector3(lostHeartScale), Easing.Evaluate(Ease.OutBack, k));
+    }
+
+    // Every heart stands as it is: none is being lost.
+    private void StopLosing()
+    {
+        if (_losingFor.Length != LifeImages.Length)
+        {
+            _losingFor = new float[LifeImages.Length];
+            _losingFrom = new Vector3[LifeImages.Length];
+        }
+        Array.Fill(_losingFor, Idle);
     }
 
     /// <summary>
@@ -36,9 +90,9 @@ public sealed partial class UIPlayerLifePanel : Behaviour
         _color = HudContrast.ReadableOn(color, plate);
         if (_panel != null)
             _panel.color = plate;
+        StopLosing();
         foreach (var heart in LifeImages)
         {
-            Tweens.Kill(heart.transform);
             heart.transform.localScale = Vector3.One;
             SetHeartColor(heart, _color);
         }
@@ -68,9 +122,9 @@ public sealed partial class UIPlayerLifePanel : Behaviour
         {
             var heart = LifeImages[_lifes];
             SetHeartColor(heart, lostHeartColor);
-            Tweens.Kill(heart.transform);
-            heart.transform.DOPunchScale(Vector3.One * 0.4f, 0.15f);
-            heart.transform.DOScale(lostHeartScale, heartShrinkTime).SetDelay(0.15f).SetEase(Ease.OutBack);
+            if (_losingFor.Length != LifeImages.Length)
+                StopLosing();
+            _losingFor[_lifes] = StartsNextFrame;
         }
         if (_lifes == 0 && _avatarImage != null)
             _avatarImage.color = HudKit.Lighter(_color, 0.6f);
@@ -79,9 +133,9 @@ public sealed partial class UIPlayerLifePanel : Behaviour
     public void Revive()
     {
         _lifes = 3;
+        StopLosing();
         foreach (var heart in LifeImages)
         {
-            Tweens.Kill(heart.transform);
             heart.transform.localScale = Vector3.One;
             SetHeartColor(heart, _color);
         }

@@ -9,6 +9,8 @@ public sealed class UI_DamageNumberSpawner : Behaviour
 {
     public const int poolCapacity = 10;
     public const int poolMaxSize = 10000;
+    /// <summary>Numbers made when the HUD is set up: a flurry of hits then shows them without making any.</summary>
+    public const int prebuilt = 24;
 
     public Template? pf_uiDamagerNumber;
     public ObjectPool<UI_DamageNumber>? _dmgPools;
@@ -21,10 +23,18 @@ public sealed class UI_DamageNumberSpawner : Behaviour
         number._txt = HudKit.OutlinedText(rt, "text", "", 60f, TextAnchor.MiddleCenter, Color.white, 4f);
     });
 
+    private Action<UI_DamageNumber>? _release;
+
     protected override void Start()
     {
         _dmgPools = new ObjectPool<UI_DamageNumber>(Create, onRelease: n => n.gameObject.SetActive(false),
             onDestroy: n => Destroy(n.gameObject), defaultCapacity: poolCapacity, maxSize: poolMaxSize);
+        _release = _dmgPools.Release;
+        var made = new UI_DamageNumber[prebuilt];
+        for (int i = 0; i < made.Length; i++)
+            made[i] = _dmgPools.Get();
+        foreach (var n in made)
+            _dmgPools.Release(n);
     }
 
     private UI_DamageNumber Create()
@@ -44,6 +54,6 @@ public sealed class UI_DamageNumberSpawner : Behaviour
         var number = _dmgPools.Get();
         var offset = new Vector2(Rng.Range(-0.1f, 0.1f), Rng.Range(0f, 0.1f));
         number.transform.SetAsLastSibling();
-        number.Show(position, offset, damage, critical, _dmgPools.Release);
+        number.Show(position, offset, damage, critical, _release!);
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class GamePlay
         GameUI.Instance?.ShowSetting(true);
         _gameplayUI = FindObjectOfType<GamePlayUI>();
         _gameplayUI?.ShowLifePanel(false);
+        _gameplayUI?.PrepareRetryScreen();
         CreateAllPlayers();
         var cameras = GameCameraManager.Instance;
         if (cameras != null)
@@ -114,6 +115,24 @@ public sealed partial class GamePlay
             // Made now, put away: the first fall then builds nothing in the middle of the battle.
             DeadEffect(player)?.SetActive(false);
         }
+        Prewarm();
+    }
+
+    // Every fighter's skills readied with what they show, a copy for each fighter that carries one, and the
+    // particles of the stage and the fighters: the battle's first shots and bursts then build nothing.
+    private void Prewarm()
+    {
+        Readying.ReadyParticles(SceneManager.GetActiveScene());
+        var carriers = new Dictionary<Skill, int>();
+        foreach (var p in _playerList)
+        {
+            var slots = p.playerSkill;
+            for (int i = 0; i < (slots?.slotCount ?? 0); i++)
+                if (slots!.GetSkill(i) is { } skill)
+                    carriers[skill] = carriers.GetValueOrDefault(skill) + 1;
+        }
+        foreach (var (skill, count) in carriers)
+            skill.Prewarm(count);
     }
 
     private void SetPlayer(Player player, int positionIndex)

@@ -150,6 +150,24 @@ public partial class Skill
         Destroy(gameObject, _destroyDelay);
     }
 
+    /// <summary>Impacts one fired copy may show at once: a multi-hit area hits several fighters, again and again.</summary>
+    public const int impactsPerCopy = 8;
+
+    /// <summary>
+    /// On a prototype: readies <paramref name="copies"/> fired copies and what they show (muzzle, trail, impacts, the
+    /// strike of a delayed skill, the prop), so that a battle's first uses build nothing.
+    /// </summary>
+    public void Prewarm(int copies)
+    {
+        template?.Prewarm(copies);
+        _muzzleParticle?.Prewarm(copies);
+        _skillEffect?.Prewarm(copies);
+        _impactParticle?.Prewarm(copies * impactsPerCopy);
+        skillProp?.Prewarm(copies);
+        GetComponent<SkillTrigger>()?.triggerEffect?.Prewarm(copies);
+        GetComponent<SkillTriggerOnContact>()?.triggerEffect?.Prewarm(copies);
+    }
+
     /// <summary>The impact effect, if the skill has one, at <paramref name="position"/>.</summary>
     public void ShowImpact(Vector3 position)
     {

@@ -70,7 +70,7 @@ public partial class Skill : Behaviour
             _prototypeRoot.SetActive(false);
             DontDestroyOnLoad(_prototypeRoot);
         }
-        var skill = t.Instantiate(_prototypeRoot.transform).GetComponent<Skill>();
+        var skill = t.InstantiateOwn(_prototypeRoot.transform).GetComponent<Skill>();
         if (skill == null)
         {
             Log.Warning("no Skill on template " + t.name);

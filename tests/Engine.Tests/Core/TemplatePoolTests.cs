@@ -131,4 +131,42 @@ public class TemplatePoolTests : EngineTest
         Assert.Equal(["enable", "start", "reuse 1", "enable", "start"], shot.log);
         Assert.Equal(new Vector3(2f, 0f, 0f), again.transform.position);
     }
+
+    [Fact]
+    public void PrewarmedCopiesAreWokenPutAwayAndTakenByTheFirstUsesThenStartLikeFreshOnes()
+    {
+        _shot.Prewarm(2);
+        _shot.Prewarm(2); // ready already: nothing more is built
+        Assert.Equal(2, _shot.keptCount);
+        var a = _shot.Instantiate();
+        var b = _shot.Instantiate();
+        Assert.Equal(0, _shot.keptCount);
+        Assert.NotSame(a, b);
+        var shot = a.GetComponent<Shot>()!;
+        Assert.Equal(["enable", "reuse 0", "enable"], shot.log); // woken when readied, taken out now, not started yet
+        Host.Step();
+        Assert.Equal(["enable", "reuse 0", "enable", "start"], shot.log);
+        Assert.NotSame(a, _shot.Instantiate()); // a third use builds one
+
+        var plain = new Template("plain", _ => { });
+        plain.Prewarm(3);
+        Assert.Equal(0, plain.keptCount);
+    }
+
+    [Fact]
+    public void AnInactiveCopyWakesOnlyWhenFirstSwitchedOn()
+    {
+        var screen = new Template("screen", root => root.AddComponent<Shot>());
+        var copy = screen.InstantiateInactive();
+        var shot = copy.GetComponent<Shot>()!;
+        Host.Step();
+        Assert.False(copy.activeSelf);
+        Assert.Empty(shot.log);
+        copy.SetActive(true);
+        Host.Step();
+        Assert.Equal(["enable", "start"], shot.log);
+        EngineObject.Destroy(copy);
+        Host.Step();
+        Assert.True(copy.IsDestroyed); // a copy of its own, not kept
+    }
 }

@@ -119,4 +119,40 @@ public class ToggleTests : PhysicsTest
         Toggle(1000);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Fighters face left and right all battle long; a kept skill is fired either way.
+    [Fact]
+    public void TurningRoundAndBackFindsTheAreaOnEachSideWithTheFixturesMadeForThatSide()
+    {
+        var s = Build();
+        var fighter = s.Capsule.transform;
+        Steps(3);
+        void Turn(bool left, bool areaOff = false)
+        {
+            s.Area.enabled = !areaOff;
+            fighter.rotation = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+            Steps(1);
+            s.Area.enabled = true;
+            Steps(1);
+        }
+        object? leftFixture = null, rightFixture = null;
+        for (int i = 0; i < 4; i++)
+        {
+            Turn(left: true, areaOff: i == 1);
+            Assert.True(AreaFound(new Vector3(-1, 0.95f, 0)));
+            Assert.False(AreaFound(new Vector3(1, 0.95f, 0)));
+            leftFixture ??= s.Area.Parts[0].Fixture;
+            Assert.Same(leftFixture, s.Area.Parts[0].Fixture);
+            Turn(left: false, areaOff: i == 2);
+            Assert.True(AreaFound(new Vector3(1, 0.95f, 0)));
+            Assert.False(AreaFound(new Vector3(-1, 0.95f, 0)));
+            rightFixture ??= s.Area.Parts[0].Fixture;
+            Assert.Same(rightFixture, s.Area.Parts[0].Fixture);
+        }
+        Assert.NotSame(leftFixture, rightFixture);
+        s.Area.radius = 0.3f; // a new shape: both sides are made anew
+        Turn(left: true);
+        Assert.NotSame(leftFixture, s.Area.Parts[0].Fixture);
+        Assert.False(AreaFound(new Vector3(-1.4f, 0.95f, 0)));
+    }
 }

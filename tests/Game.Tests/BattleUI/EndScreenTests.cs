@@ -17,7 +17,8 @@ public sealed class EndScreenTests : OfferFixture
         you.state.lifes = 1;
         you.rb.isKinematic = true;
         you.rb.position = new Vector3(60f, 5f, 0f);
-        Assert.True(host.StepUntil(() => retryScreen != null, 60 * 4));
+        // The screen is built hidden when the battle sets up: wait for it to show, or for the match to end without it.
+        Assert.True(host.StepUntil(() => retryScreen is { activeSelf: true } || gp.isGameOver, 60 * 4));
     }
 
     private GamePlay ToTheRetryScreen()

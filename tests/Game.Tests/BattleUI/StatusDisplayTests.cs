@@ -289,4 +289,22 @@ public sealed class StatusDisplayTests : HudFixture
         if (outside)
             Assert.True(at.X >= 50f && at.X <= 1870f && at.Y >= 50f && at.Y <= 930f);
     }
+
+    // A lost heart swells and comes back, then shrinks past its end size a little and settles there.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(UIPlayerLifePanel.heartPunchTime * 0.25f, 1.4f)]
+    [InlineData(UIPlayerLifePanel.heartPunchTime, 1f)]
+    [InlineData(UIPlayerLifePanel.heartPunchTime + UIPlayerLifePanel.heartShrinkTime, UIPlayerLifePanel.lostHeartScale)]
+    [InlineData(10f, UIPlayerLifePanel.lostHeartScale)]
+    public void A_lost_hearts_scale_over_time(float t, float scale) =>
+        Assert.Equal(scale, UIPlayerLifePanel.LosingHeartScale(t, Vector3.One).X, 3);
+
+    [Fact]
+    public void A_lost_heart_overshoots_its_end_size_while_it_shrinks()
+    {
+        float least = Enumerable.Range(0, 100)
+            .Min(i => UIPlayerLifePanel.LosingHeartScale(UIPlayerLifePanel.heartPunchTime + i * 0.01f * UIPlayerLifePanel.heartShrinkTime, Vector3.One).X);
+        Assert.True(least < UIPlayerLifePanel.lostHeartScale - 0.01f);
+    }
 }
