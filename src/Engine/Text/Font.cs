@@ -22,6 +22,7 @@ public sealed class Font
 
     private readonly FontFace[] _faces;
     private readonly Dictionary<int, Glyph> _glyphs = new();
+    private readonly Dictionary<(int, ShadeKey), Glyph> _shades = new();
     private readonly object _sync = new();
     private readonly int _baseline;
     private readonly Glyph _space;
@@ -73,6 +74,33 @@ public sealed class Font
             glyph = Rasterize(codepoint);
             _glyphs[codepoint] = glyph;
             return glyph;
+        }
+    }
+
+    /// <summary>
+    /// The baked shade of <paramref name="glyph"/> (<paramref name="codepoint"/>'s glyph) for <paramref name="key"/>,
+    /// placed from the same line top-left as the glyph (its size in atlas pixels is its bitmap's over the key's
+    /// supersampling); baked into the atlas on first use.
+    /// </summary>
+    internal Glyph GetShade(int codepoint, in Glyph glyph, ShadeKey key)
+    {
+        lock (_sync)
+        {
+            if (_shades.TryGetValue((codepoint, key), out var shade))
+                return shade;
+            var coverage = Atlas.ReadCoverage(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
+            var baked = ShadeBaker.Bake(coverage, glyph.Width, glyph.Height, key.Shade, key.Supersample);
+            if (!Atlas.TryAdd(baked.Width, baked.Height, baked.Pixels, out int x, out int y))
+            {
+                if (!_warnedFull)
+                    Log.Warning($"[font] glyph atlas is full; text shades from U+{codepoint:X4} on are left out");
+                _warnedFull = true;
+                shade = Glyph.Empty;
+            }
+            else
+                shade = new Glyph(glyph.Advance, glyph.OffsetX + baked.OriginX, glyph.OffsetY + baked.OriginY, baked.Width, baked.Height, x, y, false);
+            _shades[(codepoint, key)] = shade;
+            return shade;
         }
     }
 

@@ -64,6 +64,16 @@ internal sealed class GlyphAtlas
         return true;
     }
 
+    /// <summary>The coverage of a rectangle of the atlas, row by row.</summary>
+    public byte[] ReadCoverage(int x, int y, int width, int height)
+    {
+        var coverage = new byte[width * height];
+        for (int row = 0; row < height; row++)
+            for (int col = 0; col < width; col++)
+                coverage[row * width + col] = Pixels[((y + row) * Width + x + col) * 2 + 1];
+        return coverage;
+    }
+
     private void Grow()
     {
         var grown = new byte[Width * Height * 2 * 2];

@@ -17,30 +17,68 @@ public sealed class TextRenderer : IDisposable
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
     private byte[] _mips = [];
+    private Glyph[] _shades = [];
 
     /// <summary>
     /// Draws the layout with its box's top-left at <paramref name="position"/>, every unit
     /// <paramref name="scale"/> pixels. Runs without a colour tag take <paramref name="color"/>;
     /// every glyph's alpha is multiplied by the colour's alpha and <paramref name="alpha"/>.
+    /// A <paramref name="shade"/> is drawn first, all of it, in <paramref name="shadeTint"/> (its
+    /// own alpha is baked in), so no glyph's shade falls over a neighbour already drawn.
     /// </summary>
-    public void Draw(TextLayout layout, Vector2 position, Color color, float alpha = 1f, float scale = 1f)
+    public void Draw(TextLayout layout, Vector2 position, Color color, float alpha = 1f, float scale = 1f,
+        TextShade? shade = null, Color shadeTint = default)
     {
         if (layout.Glyphs.IsEmpty || !Raylib.IsWindowReady())
             return;
+        if (shade is { } s)
+            DrawShade(layout, position, scale, s, ToRaylib(shadeTint, alpha));
         var texture = TextureOf(layout.Font);
         foreach (ref readonly var quad in layout.Glyphs)
         {
             var c = quad.Color is { } own ? own with { a = own.a * color.a } : color;
-            var tint = ToRaylib(c, alpha);
-            var glyph = quad.Glyph;
-            var source = new Rectangle(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
-            var dest = new Rectangle(position + quad.Position * scale, quad.Size * scale);
+            DrawGlyph(texture, quad.Glyph, quad, quad.Position, quad.Size, position, scale, ToRaylib(c, alpha));
+        }
+    }
+
+    private void DrawShade(TextLayout layout, Vector2 position, float scale, in TextShade shade, Raylib_cs.Color tint)
+    {
+        var font = layout.Font;
+        var glyphs = layout.Glyphs;
+        if (_shades.Length < glyphs.Length)
+            _shades = new Glyph[glyphs.Length];
+        // Baked before the atlas texture is fetched, so a first use is uploaded with it.
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var quad = ref glyphs[i];
+            _shades[i] = quad.Glyph.Width == 0 ? Glyph.Empty
+                : font.GetShade(quad.Codepoint, quad.Glyph, ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, scale));
+        }
+        var texture = TextureOf(font);
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var quad = ref glyphs[i];
+            var baked = _shades[i];
+            if (baked.Width == 0)
+                continue;
+            float unitsPerPixel = quad.Size.X / quad.Glyph.Width;
+            int supersample = ShadeKey.Of(shade, unitsPerPixel, scale).Supersample;
+            var offset = new Vector2(baked.OffsetX - quad.Glyph.OffsetX, baked.OffsetY - quad.Glyph.OffsetY) * unitsPerPixel;
+            var size = new Vector2(baked.Width, baked.Height) * (unitsPerPixel / supersample);
+            DrawGlyph(texture, baked, quad, quad.Position + offset, size, position, scale, tint);
+        }
+    }
+
+    // Draws glyph (the quad's own or its shade) at topLeft and size in units; a bold quad twice.
+    private static void DrawGlyph(Texture2D texture, in Glyph glyph, in GlyphQuad quad, Vector2 topLeft, Vector2 size, Vector2 position, float scale, Raylib_cs.Color tint)
+    {
+        var source = new Rectangle(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
+        var dest = new Rectangle(position + topLeft * scale, size * scale);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        if (quad.Bold)
+        {
+            dest.X += quad.Size.Y * BoldOffset * scale;
             Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
-            if (quad.Bold)
-            {
-                dest.X += quad.Size.Y * BoldOffset * scale;
-                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
-            }
         }
     }
 

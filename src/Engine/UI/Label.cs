@@ -48,6 +48,9 @@ public sealed class Label : Graphic
 
     public IReadOnlyList<Sprite?>? sprites { get; set; }
 
+    /// <summary>An outline or drop shadow under the glyphs (not under inline sprites); it fades with the label's alpha.</summary>
+    public TextShade? shade { get; set; }
+
     /// <summary>The layout of the last draw or measure.</summary>
     public TextLayout layout => Layout(rectTransform.rect.size);
 
@@ -122,7 +125,7 @@ public sealed class Label : Graphic
         var r = rectTransform.rect;
         var layout = Layout(r.size);
         if (!layout.Glyphs.IsEmpty)
-            list.AddText(layout, new Vector2(r.xMin, r.yMax), color * tint);
+            list.AddText(layout, new Vector2(r.xMin, r.yMax), color * tint, shade);
         var own = sprites ?? defaultSprites;
         foreach (ref readonly var quad in layout.Sprites)
         {

@@ -37,7 +37,8 @@ internal sealed class RaylibUIBackend : IUIBackend, IDisposable
                         (int)MathF.Ceiling(current.width), (int)MathF.Ceiling(current.height));
             }
             if (command.Kind == UIDrawKind.Text)
-                _text.Draw(command.Text!, new Vector2(command.TextOrigin.X, height - command.TextOrigin.Y), command.TextColor, 1f, command.TextScale);
+                _text.Draw(command.Text!, new Vector2(command.TextOrigin.X, height - command.TextOrigin.Y), command.TextColor, 1f, command.TextScale,
+                    command.Shade, command.ShadeTint);
             else
                 DrawQuads(command, vertices, height);
         }

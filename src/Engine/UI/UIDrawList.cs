@@ -14,7 +14,8 @@ public enum UIDrawKind { Quads, Text }
 /// </summary>
 public readonly record struct UIDrawCommand(
     UIDrawKind Kind, Texture? Texture, int First, int Count, Rect Clip, bool Clipped,
-    TextLayout? Text = null, Vector2 TextOrigin = default, float TextScale = 1f, Color TextColor = default);
+    TextLayout? Text = null, Vector2 TextOrigin = default, float TextScale = 1f, Color TextColor = default,
+    TextShade? Shade = null, Color ShadeTint = default);
 
 /// <summary>
 /// The frame's UI as draw commands, built by walking the canvases without a window. Graphics add
@@ -82,13 +83,17 @@ public sealed class UIDrawList
         new(r.xMin, r.yMin), new(r.xMin, r.yMax), new(r.xMax, r.yMax), new(r.xMax, r.yMin),
         new(uv.X, uv.W), new(uv.X, uv.Y), new(uv.Z, uv.Y), new(uv.Z, uv.W), color);
 
-    /// <summary>Adds a text whose layout box has its top-left at <paramref name="localTopLeft"/>.</summary>
-    internal void AddText(TextLayout layout, Vector2 localTopLeft, Color color)
+    /// <summary>
+    /// Adds a text whose layout box has its top-left at <paramref name="localTopLeft"/>; its shade, if any,
+    /// fades with the text's own alpha.
+    /// </summary>
+    internal void AddText(TextLayout layout, Vector2 localTopLeft, Color color, TextShade? shade = null)
     {
         var origin = ToScreen(localTopLeft);
         var unit = Vector3.TransformNormal(Vector3.UnitX, Matrix);
         float scale = new Vector2(unit.X, unit.Y).Length() * PressScale;
-        AddCommand(new UIDrawCommand(UIDrawKind.Text, null, 0, 0, Clip, Clipped, layout, origin, scale, color * Multiply));
+        var shadeTint = shade is { } s ? (s.color with { a = color.a }) * Multiply : default;
+        AddCommand(new UIDrawCommand(UIDrawKind.Text, null, 0, 0, Clip, Clipped, layout, origin, scale, color * Multiply, shade, shadeTint));
     }
 
     private void AddCommand(in UIDrawCommand command)

@@ -48,27 +48,16 @@ public static class HudKit
         return rt;
     }
 
-    /// <summary>A label with a dark outline and a drop shadow, readable over any sky.</summary>
+    /// <summary>How far the drop shadow falls, in outline widths.</summary>
+    public const float ShadowDrop = 1.8f;
+
+    /// <summary>A label with a dark outline and a drop shadow, readable over any sky; they fade with the label.</summary>
     public static Label OutlinedText(RectTransform parent, string name, string text, float size, TextAnchor alignment, Color color, float outline = 3f, Color? outlineColor = null)
     {
-        var shade = outlineColor ?? Shadow;
         var holder = UIKit.Fill(parent, name);
-        var shadows = new List<Label>();
-        var offsets = new List<Vector2> { new(0, -outline * 1.8f) };
-        if (outline > 0)
-            offsets.AddRange([new(-outline, -outline), new(outline, -outline), new(-outline, outline), new(outline, outline)]);
-        foreach (var o in offsets)
-        {
-            var s = UIKit.Text(holder, "shadow", text, size, alignment, shade);
-            s.rectTransform.anchoredPosition = o;
-            s.wrap = false;
-            shadows.Add(s);
-        }
         var label = UIKit.Text(holder, "text", text, size, alignment, color);
         label.wrap = false;
-        var sync = label.gameObject.AddComponent<TextShadow>();
-        sync.shadows = shadows.ToArray();
-        sync.shadowAlpha = shade.a;
+        label.shade = new TextShade(outlineColor ?? Shadow, outline, new Vector2(0, outline * ShadowDrop));
         return label;
     }
 

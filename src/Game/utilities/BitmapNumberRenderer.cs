@@ -53,7 +53,7 @@ public sealed class BitmapNumberRenderer : Behaviour
         foreach (var child in transform.children)
         {
             var go = child.gameObject;
-            var label = go.GetComponent<Label>() ?? go.GetComponentInChildren<gameplay.TextShadow>(true)?.GetComponent<Label>();
+            var label = go.GetComponent<Label>() ?? go.GetComponentInChildren<Label>(true);
             if (label != null && go.GetComponent<RectTransform>() is { } rt)
                 slots.Add((rt, label));
         }

@@ -120,6 +120,26 @@ public class DrawListTests : UITest
     }
 
     [Fact]
+    public void ALabelsShadeGoesWithItsTextAndFadesWithIt()
+    {
+        var panel = Box(Root, "panel", 0, 0, 600, 100);
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var label = Box(panel, "label", 0, 0, 600, 100).gameObject.AddComponent<Label>();
+        label.text = "3";
+        label.color = new Color(1f, 1f, 1f, 0.8f);
+        var shade = new TextShade(new Color(0.1f, 0.2f, 0.3f, 0.45f), 3f, new Vector2(0, 5.4f));
+        label.shade = shade;
+
+        var command = Assert.Single(Build().commands.ToArray());
+        Assert.Equal(shade, command.Shade);
+        // The baked shade holds its own alpha; the tint carries the label's and the group's.
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), command.ShadeTint);
+
+        label.shade = null;
+        Assert.Null(Assert.Single(Build().commands.ToArray()).Shade);
+    }
+
+    [Fact]
     public void SteadyUIBuildsWithoutAllocating()
     {
         var panel = ImageBox(Root, "panel", 0, 0, 800, 600);

@@ -229,17 +229,16 @@ public sealed class StatusDisplayTests : HudFixture
         PlayerPrefs.SetString(gameplay.player.PlayerInfo.key_name, stored);
         var bar = BarOf(Battle().YouPlayer!);
         host.Step(2);
-        // The name and each of its shadow copies draw every character, tags included, in one size and colour.
+        // The name, which draws its own outline, shows every character, tags included, in one size and colour.
         var labels = bar._nameText!.transform.parent!.gameObject.GetComponentsInChildren<Label>(true);
-        Assert.Equal(6, labels.Count);
-        foreach (var label in labels)
-        {
-            Assert.Equal(stored, label.text);
-            var glyphs = label.layout.Glyphs.ToArray();
-            Assert.Equal(stored.Replace(" ", ""), string.Concat(glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint))));
-            Assert.Empty(label.layout.Sprites.ToArray());
-            Assert.All(glyphs, g => Assert.False(g.Bold));
-        }
+        var label = Assert.Single(labels);
+        Assert.NotNull(label.shade);
+        Assert.Equal(stored, label.text);
+        var glyphs = label.layout.Glyphs.ToArray();
+        Assert.Equal(stored.Replace(" ", ""), string.Concat(glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint))));
+        Assert.Empty(label.layout.Sprites.ToArray());
+        Assert.All(glyphs, g => Assert.False(g.Bold));
+        Assert.All(glyphs, g => Assert.Null(g.Color));
     }
 
     [Fact]

@@ -79,7 +79,10 @@ internal static class LitShader
             vec3 toEye = normalize(viewPos - fragPosition);
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 halfway = normalize(toLight + toEye);
-            float highlight = pow(max(dot(n, halfway), 0.0), 24.0) * 0.25 * step(0.0, diffuse);
+            // x^24 by squaring: a software rasteriser's pow is a log and an exp per pixel.
+            float h = max(dot(n, halfway), 0.0);
+            float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4;
+            float highlight = h8 * h8 * h8 * 0.25 * step(0.0, diffuse);
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             col = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
         #endif
