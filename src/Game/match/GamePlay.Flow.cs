@@ -133,6 +133,7 @@ public sealed partial class GamePlay
         }
         foreach (var (skill, count) in carriers)
             skill.Prewarm(count);
+        eff_finalBlow?.Prewarm(FinalBlowFighters);
     }
 
     private void SetPlayer(Player player, int positionIndex)
@@ -367,10 +368,13 @@ public sealed partial class GamePlay
     /// <summary>The tutorial shows how to fire a skill; the lesson stops the game while it is up.</summary>
     private void ShowSkillTutorial() => GameUI.Instance?.ShowSkillTutorial(null);
 
+    /// <summary>Fighters left in a duel, the most that show the final blow's flash.</summary>
+    private const int FinalBlowFighters = 2;
+
     /// <summary>The last knock-out of a duel: a slow motion under a darkened sky. False while more than 2 fighters remain.</summary>
     public bool FinalBlow()
     {
-        if (_playerList.Count > 2)
+        if (_playerList.Count > FinalBlowFighters)
             return false;
         foreach (var p in _playerList)
         {
