@@ -167,10 +167,13 @@ public sealed class PlayerState : Behaviour
         _respawnInvis = StartCoroutine(RespawnProtection());
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator RespawnProtection()
     {
         isRespawnInvis = true;
-        yield return new WaitForSeconds(respawnInvis_times);
+        yield return _wait.For(respawnInvis_times);
         isRespawnInvis = false;
         _respawnInvis = null;
     }

@@ -335,9 +335,12 @@ public sealed partial class GamePlay
         StartCoroutine(WaitAndRespawn(p));
     }
 
+    // Shared by every respawn: its length is read when it is yielded.
+    private readonly WaitForSeconds _respawnWait = new(respawnDelay);
+
     private IEnumerator WaitAndRespawn(Player p)
     {
-        yield return new WaitForSeconds(respawnDelay);
+        yield return _respawnWait;
         Respawn(p);
         if (!isGameOver && p.playerID == 0 && p.state.lifes == 1)
             ShowInGameRewards();

@@ -55,6 +55,9 @@ public sealed class ItemBox : Behaviour, IDamage
         StartCoroutine(DropIn());
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator DropIn()
     {
         ShowBox(false);
@@ -63,7 +66,7 @@ public sealed class ItemBox : Behaviour, IDamage
             var p = _box.transform.localPosition;
             _box.transform.localPosition = new Vector3(p.X, p.Y + dropHeight, p.Z);
         }
-        yield return new WaitForSeconds(dropBoxDelay);
+        yield return _wait.For(dropBoxDelay);
         ShowBox(true);
         _box?.transform.DOLocalMoveY(0f, dropTime).SetEase(Ease.OutBounce);
     }
@@ -128,7 +131,7 @@ public sealed class ItemBox : Behaviour, IDamage
             _boxTop.localRotation = Quat.Euler(lidOpenEuler);
         if (item != null)
             onGotItem?.Invoke(item);
-        yield return new WaitForSeconds(openTime);
+        yield return _wait.For(openTime);
         gameObject.SetActive(false);
     }
 }
