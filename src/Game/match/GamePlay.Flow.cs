@@ -134,6 +134,7 @@ public sealed partial class GamePlay
         foreach (var (skill, count) in carriers)
             skill.Prewarm(count);
         eff_finalBlow?.Prewarm(FinalBlowFighters);
+        _gameplayUI?.inGameRewards?.Prewarm();
     }
 
     private void SetPlayer(Player player, int positionIndex)

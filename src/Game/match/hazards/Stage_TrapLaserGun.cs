@@ -44,6 +44,7 @@ public sealed class Stage_TrapLaserGun : Behaviour
         {
             _laser.transform.SetParent(null, true);
             _laser.gameObject.SetActive(false);
+            _laser.eff_hit?.Prewarm(1); // readied with the stage: a bolt's stop then builds nothing
         }
         if (transform.up.Y < 0f && _base != null)
             _base.localRotation = Quaternion.Identity;
