@@ -28,6 +28,7 @@ public sealed class ItemBox : Behaviour, IDamage
 
     public HurtBox? _hurtBox;
     public GameObject? _box;
+    private Tween? _punch;
     public Transform? _boxTop;
     public GameObject? _particle;
     public Color[] _rarityColors = [];
@@ -90,7 +91,11 @@ public sealed class ItemBox : Behaviour, IDamage
         if (_box != null)
         {
             Tweens.Kill(_box.transform, complete: true);
-            _box.transform.DOPunchScale(punchScale, punchTime, punchVibrato, punchElasticity);
+            // One punch, played again on each hit.
+            if (_punch == null)
+                _punch = _box.transform.DOPunchScale(punchScale, punchTime, punchVibrato, punchElasticity);
+            else
+                _punch.Restart();
         }
         return atkPoint;
     }
