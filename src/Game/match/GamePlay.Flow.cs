@@ -123,16 +123,17 @@ public sealed partial class GamePlay
     private void Prewarm()
     {
         Readying.ReadyParticles(SceneManager.GetActiveScene());
-        var carriers = new Dictionary<Skill, int>();
+        // In the fighters' order, so that the same battle readies the same things in the same order.
+        var carried = new List<Skill>();
         foreach (var p in _playerList)
         {
             var slots = p.playerSkill;
             for (int i = 0; i < (slots?.slotCount ?? 0); i++)
                 if (slots!.GetSkill(i) is { } skill)
-                    carriers[skill] = carriers.GetValueOrDefault(skill) + 1;
+                    carried.Add(skill);
         }
-        foreach (var (skill, count) in carriers)
-            skill.Prewarm(count);
+        foreach (var skill in carried.Distinct())
+            skill.Prewarm(carried.Count(s => s == skill));
         eff_finalBlow?.Prewarm(FinalBlowFighters);
         _gameplayUI?.inGameRewards?.Prewarm();
     }
