@@ -39,6 +39,36 @@ internal sealed class KeptCopy
     }
 
     /// <summary>
+    /// Makes its colliders' fixtures now for the copy facing either way along x, as fighters face and fire,
+    /// upright or upside down, so that its first uses make none.
+    /// </summary>
+    internal void ReadyBothFacings(GameObject root)
+    {
+        var t = root.transform;
+        var rotation = t.rotation;
+        foreach (var facing in Facings)
+        {
+            t.rotation = facing;
+            foreach (var c in _colliders)
+                if (c.IsLive)
+                    c.SyncPose();
+        }
+        t.rotation = rotation;
+        foreach (var c in _colliders)
+            if (c.IsLive)
+                c.SyncPose();
+    }
+
+    // Turned to face the other way the short way round (a shot turned towards a target behind), a copy
+    // can also stand upside down.
+    private static readonly System.Numerics.Quaternion[] Facings =
+    [
+        Quat.LookRotation(System.Numerics.Vector3.UnitX), Quat.LookRotation(-System.Numerics.Vector3.UnitX),
+        Quat.LookRotation(System.Numerics.Vector3.UnitX, -System.Numerics.Vector3.UnitY),
+        Quat.LookRotation(-System.Numerics.Vector3.UnitX, -System.Numerics.Vector3.UnitY),
+    ];
+
+    /// <summary>
     /// When put away: calls its behaviours had scheduled for the use that ended never come, and what its
     /// triggers touched is forgotten (taken out on the same spot before the next step, it enters again).
     /// </summary>

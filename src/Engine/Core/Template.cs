@@ -70,7 +70,7 @@ public sealed class Template
 
     /// <summary>
     /// Has at least <paramref name="copies"/> kept copies ready: the missing ones are built now, woken, their particle
-    /// stores sized, and put away at once, so that the first uses take them instead of building (a battle readies what its fighters fire
+    /// stores sized and their colliders made for both facings, and put away at once, so that the first uses take them instead of building (a battle readies what its fighters fire
     /// while it sets up). Does nothing for a template that is not reused.
     /// </summary>
     public void Prewarm(int copies)
@@ -81,6 +81,7 @@ public sealed class Template
         {
             var copy = Build(null, null, null, kept: true);
             Readying.ReadyParticles(copy);
+            copy.kept!.ReadyBothFacings(copy);
             TemplatePool.PutAway(copy);
         }
     }

@@ -3,7 +3,17 @@ namespace Engine;
 /// <summary>Waits <see cref="seconds"/> of scaled time.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
-    public float seconds { get; } = seconds;
+    public float seconds { get; private set; } = seconds;
+
+    /// <summary>
+    /// The same wait for another length: a routine that waits again and again keeps one and yields
+    /// <c>_wait.For(t)</c>, with no new object each time (the length is read when it is yielded).
+    /// </summary>
+    public WaitForSeconds For(float length)
+    {
+        seconds = length;
+        return this;
+    }
 }
 
 /// <summary>Waits <see cref="seconds"/> of real time, also while the game is paused.</summary>

@@ -40,13 +40,23 @@ public abstract class Collider : Component
     internal List<ColliderPart> Parts = new(3);
     private Body? _partsBody;
 
-    // The fixtures of the pose before: a fighter turning round, or a kept skill fired the other way, goes
-    // back and forth between two poses and swaps the two sets of fixtures instead of making new ones.
-    private List<ColliderPart> _spare = new(3);
-    private Body? _spareBody;
-    private Vector2 _sparePosition, _spareScale;
-    private float _spareAngle;
-    private bool _spareMirrored;
+    // The fixtures of the last few poses: a fighter turning round, or a kept skill fired either way, goes
+    // back and forth between a few poses and swaps in the set made for the pose instead of making new ones.
+    private sealed class Spare
+    {
+        public List<ColliderPart> Parts = new(3);
+        public Body? Body;
+        public Vector2 Position, Scale;
+        public float Angle;
+        public bool Mirrored;
+    }
+
+    // False when every shape sits on the collider's axis unturned, so that a mirrored pose gives the same fixtures.
+    private bool _mirrorMatters = true;
+
+    private const int SpareCount = 3;
+    private readonly Spare[] _spares = [new(), new(), new()];
+    private int _nextSpare;
     internal Body? Body;
     internal Rigidbody? Attached;
 
@@ -304,8 +314,8 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// The collider stands otherwise in its body's frame: the spare fixtures go on when they were made for
-    /// this pose, else new ones are made; the ones it had become the spare.
+    /// The collider stands otherwise in its body's frame: a spare set of fixtures goes on when it was made for
+    /// this pose, else new ones are made; the ones it had become a spare.
     /// </summary>
     private void Repose()
     {
@@ -316,19 +326,48 @@ public abstract class Collider : Component
         foreach (var part in Parts)
             part.Fixture.Body?.Remove(part.Fixture);
         _parkedOn = null;
-        bool fits = _spareBody == body && _spare.Count > 0 && !Differs(position, angle, mirrored, scale, _sparePosition, _spareAngle, _spareMirrored, _spareScale);
-        (Parts, _spare) = (_spare, Parts);
-        var spareWas = (_sparePosition, _spareAngle, _spareMirrored, _spareScale);
-        _spareBody = _spare.Count > 0 ? _partsBody : null;
-        (_sparePosition, _spareAngle, _spareMirrored, _spareScale) = (_builtPosition, _builtAngle, _builtMirrored, _builtScale);
-        if (!fits)
+        // Turned over with shapes that look the same either way: the same fixtures go back on, as new ones would.
+        if (Parts.Count > 0 && _partsBody == body
+            && !Differs(position, angle, mirrored, scale, _builtPosition, _builtAngle, _builtMirrored, _builtScale, _mirrorMatters))
+        {
+            _builtMirrored = mirrored;
+            PutBack(body);
+            return;
+        }
+        int fit = -1, empty = -1;
+        for (int i = 0; i < SpareCount; i++)
+        {
+            var sp = _spares[i];
+            if (sp.Parts.Count == 0)
+                empty = empty < 0 ? i : empty;
+            else if (sp.Body == body && !Differs(position, angle, mirrored, scale, sp.Position, sp.Angle, sp.Mirrored, sp.Scale, _mirrorMatters))
+                fit = i;
+        }
+        int slot = fit >= 0 ? fit : empty >= 0 ? empty : _nextSpare;
+        if (fit < 0 && empty < 0)
+            _nextSpare = (_nextSpare + 1) % SpareCount;
+        // The set it had goes to the slot; the slot's set (the one that fits, or an empty or oldest one) comes out.
+        var spare = _spares[slot];
+        var taken = spare.Parts;
+        var takenPose = (spare.Position, spare.Angle, spare.Mirrored, spare.Scale);
+        spare.Parts = Parts;
+        spare.Body = Parts.Count > 0 ? _partsBody : null;
+        (spare.Position, spare.Angle, spare.Mirrored, spare.Scale) = (_builtPosition, _builtAngle, _builtMirrored, _builtScale);
+        Parts = taken;
+        if (fit < 0)
         {
             Parts.Clear();
             (_builtPosition, _builtAngle, _builtMirrored, _builtScale) = (position, angle, mirrored, scale);
             Build(body);
             return;
         }
-        (_builtPosition, _builtAngle, _builtMirrored, _builtScale) = spareWas;
+        (_builtPosition, _builtAngle, _builtMirrored, _builtScale) = takenPose;
+        _builtMirrored = mirrored;
+        PutBack(body);
+    }
+
+    private void PutBack(Body body)
+    {
         _partsBody = body;
         foreach (var part in Parts)
         {
@@ -344,6 +383,9 @@ public abstract class Collider : Component
         _partsBody = body;
         Span<Primitive> prims = stackalloc Primitive[3];
         int n = GetPrimitives(_builtScale, prims);
+        _mirrorMatters = false;
+        for (int i = 0; i < n; i++)
+            _mirrorMatters |= prims[i].Center.X != 0f || prims[i].Angle != 0f;
         for (int i = 0; i < n; i++)
         {
             var p = prims[i].Place(_builtPosition, _builtAngle, _builtMirrored);
@@ -372,8 +414,11 @@ public abstract class Collider : Component
         Parts.Clear();
         _parkedOn = null;
         _partsBody = null;
-        _spare.Clear();
-        _spareBody = null;
+        foreach (var sp in _spares)
+        {
+            sp.Parts.Clear();
+            sp.Body = null;
+        }
     }
 
     /// <summary>Puts parked fixtures back on their body when they still fit the collider's pose; false when they must be made anew.</summary>
@@ -420,11 +465,12 @@ public abstract class Collider : Component
     private bool PoseChanged()
     {
         FramePose(out var position, out var angle, out var mirrored, out var scale);
-        return Differs(position, angle, mirrored, scale, _builtPosition, _builtAngle, _builtMirrored, _builtScale);
+        return Differs(position, angle, mirrored, scale, _builtPosition, _builtAngle, _builtMirrored, _builtScale, mirrorMatters: true);
     }
 
-    private static bool Differs(Vector2 position, float angle, bool mirrored, Vector2 scale, Vector2 position2, float angle2, bool mirrored2, Vector2 scale2) =>
-        mirrored != mirrored2
+    private static bool Differs(Vector2 position, float angle, bool mirrored, Vector2 scale, Vector2 position2, float angle2, bool mirrored2, Vector2 scale2,
+        bool mirrorMatters) =>
+        (mirrorMatters && mirrored != mirrored2)
         || Vector2.DistanceSquared(position, position2) > 1e-8f
         || MathF.Abs(PhysicsMath.DeltaAngle(angle, angle2)) > 1e-4f
         || Vector2.DistanceSquared(scale, scale2) > 1e-8f;

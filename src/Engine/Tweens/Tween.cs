@@ -11,7 +11,9 @@ public abstract class Tween
     private float _delayElapsed;
     private float _elapsed;
     private bool _started;
-    private readonly int _createdFrame;
+    private int _createdFrame;
+    // The system whose list holds this tween (a killed tween stays there until the list is compacted).
+    internal TweenSystem? ListedIn;
     private Action? _onComplete;
     private Action? _onUpdate;
 
@@ -80,6 +82,24 @@ public abstract class Tween
     public Tween OnUpdate(Action? action)
     {
         _onUpdate = action;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start, as if made now with the same settings: it starts on the next
+    /// frame and reads its start value when its delay is over. A tween played again and again (a pop each
+    /// time something shows) then costs no allocation.
+    /// </summary>
+    public Tween Restart()
+    {
+        IsActive = true;
+        _paused = false;
+        _started = false;
+        _delayElapsed = 0f;
+        _elapsed = 0f;
+        _createdFrame = Time.frameCount;
+        if (ListedIn == null || ListedIn != Tweens.System)
+            Tweens.Add(this);
         return this;
     }
 

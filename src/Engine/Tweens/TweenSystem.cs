@@ -20,7 +20,11 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.ListedIn = this;
+        _tweens.Add(tween);
+    }
 
     internal IReadOnlyList<Tween> All => _tweens;
 
@@ -55,6 +59,8 @@ public sealed class TweenSystem : IFrameSystem
             var t = _tweens[read];
             if (t.IsActive)
                 _tweens[write++] = t;
+            else
+                t.ListedIn = null;
         }
         if (write < _tweens.Count)
             _tweens.RemoveRange(write, _tweens.Count - write);

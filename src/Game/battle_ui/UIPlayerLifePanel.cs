@@ -34,6 +34,7 @@ public sealed partial class UIPlayerLifePanel : Behaviour
     {
         _lifes = LifeImages.Length;
         _life1Dacing?.SetActive(_lifes == 1);
+        StopLosing(); // sizes the hearts' timers now, not at the first loss
     }
 
     protected override void Update()

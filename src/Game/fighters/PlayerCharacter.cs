@@ -229,21 +229,48 @@ public sealed class PlayerCharacter : Behaviour
     /// <summary>Respawn protection: visible on every third frame for <paramref name="time"/> seconds.</summary>
     public void StartBlinking(float time)
     {
-        if (_doBlinking != null)
-            StopCoroutine(_doBlinking);
-        _doBlinking = StartCoroutine(Blinking(time));
+        _blinking ??= new BlinkRoutine(this);
+        _doBlinking = StartCoroutine(_blinking.Begin(time), _doBlinking);
     }
 
-    private IEnumerator Blinking(float time)
+    private BlinkRoutine? _blinking;
+
+    // The model blinks for a while (after a respawn): one routine per model, run again each time.
+    private sealed class BlinkRoutine(PlayerCharacter c) : IEnumerator
     {
-        int frame = 0;
-        for (float t = 0f; t < time; t += Time.deltaTime)
+        private float _time, _t;
+        private int _frame;
+        private bool _started;
+
+        public object? Current => null;
+
+        public BlinkRoutine Begin(float time)
         {
-            SetAlpha(BlinkAlpha(frame++));
-            yield return null;
+            _time = time;
+            _started = false;
+            return this;
         }
-        SetAlpha(1f);
-        _doBlinking = null;
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                _t = 0f;
+                _frame = 0;
+            }
+            else
+                _t += Time.deltaTime;
+            if (_t < _time)
+            {
+                c.SetAlpha(BlinkAlpha(_frame++));
+                return true;
+            }
+            c.SetAlpha(1f);
+            return false;
+        }
+
+        public void Reset() => _started = false;
     }
 
     /// <summary>Frames 0, 3, 6, … show the model.</summary>

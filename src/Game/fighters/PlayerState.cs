@@ -162,16 +162,38 @@ public sealed class PlayerState : Behaviour
 
     public void RespawnInvis()
     {
-        if (_respawnInvis != null)
-            StopCoroutine(_respawnInvis);
-        _respawnInvis = StartCoroutine(RespawnProtection());
+        _protection ??= new RespawnProtection(this);
+        _respawnInvis = StartCoroutine(_protection.Begin(), _respawnInvis);
     }
 
-    private IEnumerator RespawnProtection()
+    private RespawnProtection? _protection;
+
+    // Untouchable for a while after coming back: one routine per fighter, run again on each respawn.
+    private sealed class RespawnProtection(PlayerState s) : IEnumerator
     {
-        isRespawnInvis = true;
-        yield return new WaitForSeconds(respawnInvis_times);
-        isRespawnInvis = false;
-        _respawnInvis = null;
+        private readonly WaitForSeconds _wait = new(0f);
+        private bool _waiting;
+
+        public object? Current => _wait;
+
+        public RespawnProtection Begin()
+        {
+            _waiting = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waiting)
+            {
+                s.isRespawnInvis = true;
+                _wait.For(s.respawnInvis_times);
+                return _waiting = true;
+            }
+            s.isRespawnInvis = false;
+            return false;
+        }
+
+        public void Reset() => _waiting = false;
     }
 }

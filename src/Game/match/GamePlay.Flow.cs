@@ -123,16 +123,19 @@ public sealed partial class GamePlay
     private void Prewarm()
     {
         Readying.ReadyParticles(SceneManager.GetActiveScene());
-        var carriers = new Dictionary<Skill, int>();
+        // In the fighters' order, so that the same battle readies the same things in the same order.
+        var carried = new List<Skill>();
         foreach (var p in _playerList)
         {
             var slots = p.playerSkill;
             for (int i = 0; i < (slots?.slotCount ?? 0); i++)
                 if (slots!.GetSkill(i) is { } skill)
-                    carriers[skill] = carriers.GetValueOrDefault(skill) + 1;
+                    carried.Add(skill);
         }
-        foreach (var (skill, count) in carriers)
-            skill.Prewarm(count);
+        foreach (var skill in carried.Distinct())
+            skill.Prewarm(carried.Count(s => s == skill));
+        eff_finalBlow?.Prewarm(FinalBlowFighters);
+        _gameplayUI?.inGameRewards?.Prewarm();
     }
 
     private void SetPlayer(Player player, int positionIndex)
@@ -334,9 +337,12 @@ public sealed partial class GamePlay
         StartCoroutine(WaitAndRespawn(p));
     }
 
+    // Shared by every respawn: its length is read when it is yielded.
+    private readonly WaitForSeconds _respawnWait = new(respawnDelay);
+
     private IEnumerator WaitAndRespawn(Player p)
     {
-        yield return new WaitForSeconds(respawnDelay);
+        yield return _respawnWait;
         Respawn(p);
         if (!isGameOver && p.playerID == 0 && p.state.lifes == 1)
             ShowInGameRewards();
@@ -367,10 +373,13 @@ public sealed partial class GamePlay
     /// <summary>The tutorial shows how to fire a skill; the lesson stops the game while it is up.</summary>
     private void ShowSkillTutorial() => GameUI.Instance?.ShowSkillTutorial(null);
 
+    /// <summary>Fighters left in a duel, the most that show the final blow's flash.</summary>
+    private const int FinalBlowFighters = 2;
+
     /// <summary>The last knock-out of a duel: a slow motion under a darkened sky. False while more than 2 fighters remain.</summary>
     public bool FinalBlow()
     {
-        if (_playerList.Count > 2)
+        if (_playerList.Count > FinalBlowFighters)
             return false;
         foreach (var p in _playerList)
         {

@@ -63,6 +63,9 @@ public sealed partial class InGameRewards : Behaviour
     /// <summary>Bomb x positions, left to right, centred on the stage.</summary>
     public static float BombX(int i) => (i - (bombCount - 1) / 2) * bombSpacing;
 
+    /// <summary>Readies the bombs while the battle sets up: the bomb reward then builds nothing.</summary>
+    public void Prewarm() => pf_bomb?.Prewarm(bombCount);
+
     protected override void OnEnable()
     {
         StopAllCoroutines();

@@ -28,6 +28,7 @@ public sealed class ItemBox : Behaviour, IDamage
 
     public HurtBox? _hurtBox;
     public GameObject? _box;
+    private Tween? _punch;
     public Transform? _boxTop;
     public GameObject? _particle;
     public Color[] _rarityColors = [];
@@ -55,6 +56,9 @@ public sealed class ItemBox : Behaviour, IDamage
         StartCoroutine(DropIn());
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator DropIn()
     {
         ShowBox(false);
@@ -63,7 +67,7 @@ public sealed class ItemBox : Behaviour, IDamage
             var p = _box.transform.localPosition;
             _box.transform.localPosition = new Vector3(p.X, p.Y + dropHeight, p.Z);
         }
-        yield return new WaitForSeconds(dropBoxDelay);
+        yield return _wait.For(dropBoxDelay);
         ShowBox(true);
         _box?.transform.DOLocalMoveY(0f, dropTime).SetEase(Ease.OutBounce);
     }
@@ -87,7 +91,11 @@ public sealed class ItemBox : Behaviour, IDamage
         if (_box != null)
         {
             Tweens.Kill(_box.transform, complete: true);
-            _box.transform.DOPunchScale(punchScale, punchTime, punchVibrato, punchElasticity);
+            // One punch, played again on each hit.
+            if (_punch == null)
+                _punch = _box.transform.DOPunchScale(punchScale, punchTime, punchVibrato, punchElasticity);
+            else
+                _punch.Restart();
         }
         return atkPoint;
     }
@@ -128,7 +136,7 @@ public sealed class ItemBox : Behaviour, IDamage
             _boxTop.localRotation = Quat.Euler(lidOpenEuler);
         if (item != null)
             onGotItem?.Invoke(item);
-        yield return new WaitForSeconds(openTime);
+        yield return _wait.For(openTime);
         gameObject.SetActive(false);
     }
 }

@@ -110,17 +110,43 @@ public sealed class SkillHitBox : Behaviour
         if (s._isMultipleHits)
         {
             if (hits > 0)
-                s.StartCoroutine(Rearm(s));
+            {
+                _rearm ??= new RearmRoutine(s);
+                _rearmHandle = s.StartCoroutine(_rearm.Begin(), _rearmHandle);
+            }
             return;
         }
         SwitchOff();
         s.EndSkill();
     }
 
-    private static IEnumerator Rearm(Skill s)
+    private RearmRoutine? _rearm;
+    private Coroutine? _rearmHandle;
+
+    // A multi-hit skill hits again once its delay is over; one routine per hit box, run again after each hit.
+    private sealed class RearmRoutine(Skill s) : IEnumerator
     {
-        yield return new WaitForSeconds(s._multiHitDelay);
-        s.damageable = true;
+        private readonly WaitForSeconds _wait = new(0f);
+        private bool _waited;
+
+        public object? Current => _wait;
+
+        public RearmRoutine Begin()
+        {
+            _waited = false;
+            _wait.For(s._multiHitDelay);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+                return _waited = true;
+            s.damageable = true;
+            return false;
+        }
+
+        public void Reset() => _waited = false;
     }
 
     /// <summary>The damage dealt to <paramref name="other"/>: -1 when it passed through, 0 when nothing happened.</summary>

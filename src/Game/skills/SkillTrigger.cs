@@ -27,12 +27,15 @@ public sealed class SkillTrigger : Behaviour
         StartCoroutine(Trigger(skill));
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator Trigger(Skill s)
     {
         while (!s.enabled)
             yield return null;
         s.damageable = false;
-        yield return new WaitForSeconds(triggerTime);
+        yield return _wait.For(triggerTime);
         s.damageable = true;
         hiddenObjectAfterTrigger?.SetActive(false);
         if (triggerEffect != null)

@@ -176,4 +176,25 @@ public class RoutineTests : EngineTest
         Assert.Equal(0, Routines.Count); // the handle never stood twice in the running list
         Assert.Throws<ArgumentException>(() => new GameObject("other").AddComponent<Recorder>().StartCoroutine(ticks, handle));
     }
+
+    [Fact]
+    public void OneWaitYieldedAgainForOtherLengthsWaitsEachLengthInTurn()
+    {
+        var wait = new WaitForSeconds(0f);
+        IEnumerator Waits()
+        {
+            yield return wait.For(0.5f);
+            Events.Add($"half@{Time.frameCount}");
+            yield return wait.For(1f);
+            Events.Add($"one@{Time.frameCount}");
+        }
+        _owner.Run(Waits());
+        wait.For(5f); // changed after it was yielded: the wait already running keeps its length
+        Host.Run(0.6f);
+        Assert.Equal(["half@30"], Events);
+        Host.Run(0.8f);
+        Assert.Single(Events); // the second wait is the full second, not the first's half
+        Host.Run(0.3f);
+        Assert.Equal(2, Events.Count);
+    }
 }

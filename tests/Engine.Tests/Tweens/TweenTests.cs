@@ -211,4 +211,33 @@ public class TweenTests : EngineTest
         Host.Step(100);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    // A pop played each time something shows: the same tween, run again.
+    [Fact]
+    public void ARestartedTweenPlaysFromItsStartAgainWhetherKilledFinishedOrRunning()
+    {
+        var box = new Box();
+        int completed = 0;
+        var tween = Linear(box).OnComplete(() => completed++);
+        Host.Step(12);
+        Assert.Equal(1f, box.value);
+        Assert.False(tween.IsActive);
+
+        box.value = 0f;
+        Assert.Same(tween, tween.Restart());
+        Host.Step(1);
+        Assert.Equal(0.125f, box.value);
+        Host.Step(3);
+        Assert.Equal(0.5f, box.value);
+        tween.Restart(); // while running: from the value it has now
+        Host.Step(5);
+        Assert.Equal(0.5f + 0.5f * 0.625f, box.value, 4);
+        tween.Kill();
+        box.value = 0f;
+        tween.Restart();
+        Host.Step(8);
+        Assert.Equal(1f, box.value);
+        Assert.Equal(2, completed);
+        Assert.Equal(0, Tweens.System!.Count);
+    }
 }

@@ -114,9 +114,33 @@ public class MotionTests : UtilityFixture
 
         go.SetActive(false);
         Assert.Equal(resets ? new Vector3(1f) : during, go.transform.localScale);
-        Assert.Null(scale._tween);
+        Assert.False(scale._tween?.IsActive ?? false); // kept for the next show, stopped
         host.Run(1f);
         Assert.Equal(resets ? new Vector3(1f) : during, go.transform.localScale);
+    }
+
+    // The combo counter pops on every hit of a combo.
+    [Fact]
+    public void AnAddScaleToShownAgainPopsAgainOnTheSameTween()
+    {
+        var go = new GameObject("pop");
+        var pop = AddScaleTo.Add(go, new Vector3(1.5f), Vector3.One, time: 0.25f);
+        host.Run(0.5f);
+        var first = pop._tween;
+        Assert.Equal(Vector3.One, go.transform.localScale);
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(new Vector3(1.5f), go.transform.localScale);
+        host.Run(0.1f);
+        Assert.InRange(go.transform.localScale.X, 1.01f, 1.49f);
+        host.Run(0.3f);
+        Assert.Equal(Vector3.One, go.transform.localScale);
+        Assert.Same(first, pop._tween);
+        pop.to = new Vector3(2f); // new settings: a new tween
+        go.SetActive(false);
+        go.SetActive(true);
+        host.Run(0.5f);
+        Assert.Equal(new Vector3(2f), go.transform.localScale);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public static class FighterEffects
         ps.startColor = new ColorRange(Color.white, Spark);
         ps.sizeOverLifetime = new Vector2(1f, 0.1f);
         EngineObject.Destroy(root, 3f);
-    });
+    }) { reuse = true };
 
     /// <summary>The player won: confetti from both sides of the stage.</summary>
     public static readonly Template eff_levelComplete = new("eff_levelComplete", root =>

@@ -183,7 +183,7 @@ public static partial class HazardTemplates
         ps.startColor = new ColorRange(LaserRed, Color.white);
         ps.gravityModifier = 0.5f;
         EngineObject.Destroy(root, 1f);
-    });
+    }) { reuse = true };
 
     private static void FlameJet(Transform parent, string name, Color a, Color b, MinMax speed, MinMax size, float rate, float radius)
     {

@@ -37,6 +37,9 @@ public sealed class Stage_EnvWind : Behaviour
         StartCoroutine(Cycle());
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator Cycle()
     {
         yield return StageHazard.WaitForPlay();
@@ -44,7 +47,7 @@ public sealed class Stage_EnvWind : Behaviour
         {
             _blowing = false;
             _windPlane?.gameObject.SetActive(false);
-            yield return new WaitForSeconds(Rng.Range(minWindDelay, maxWindDelay));
+            yield return _wait.For(Rng.Range(minWindDelay, maxWindDelay));
 
             float dirX = Rng.Value < 0.5f ? -1f : 1f;
             float s = Rng.Range(minWindStr, maxWindStr);
@@ -58,7 +61,7 @@ public sealed class Stage_EnvWind : Behaviour
             }
             _blowing = true;
             StageHazard.Play(HazardSounds.WindGust, 0.5f);
-            yield return new WaitForSeconds(_windDuration);
+            yield return _wait.For(_windDuration);
         }
     }
 

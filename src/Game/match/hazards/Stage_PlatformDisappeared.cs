@@ -37,6 +37,9 @@ public sealed class Stage_PlatformDisappeared : Behaviour
         StartCoroutine(Run());
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator Run()
     {
         yield return StageHazard.WaitForPlay();
@@ -50,7 +53,7 @@ public sealed class Stage_PlatformDisappeared : Behaviour
             if (!first)
                 Puff(HazardSounds.PlatformBack);
             first = false;
-            yield return new WaitForSeconds(_visibleTime);
+            yield return _wait.For(_visibleTime);
 
             float count = 0f;
             while (count < blinkCount)
@@ -64,7 +67,7 @@ public sealed class Stage_PlatformDisappeared : Behaviour
 
             SetShown(false);
             Puff(HazardSounds.PlatformGone);
-            yield return new WaitForSeconds(_goneTime);
+            yield return _wait.For(_goneTime);
         }
     }
 

@@ -58,19 +58,22 @@ public sealed class Stage_TrapElectricPlatform : Behaviour
             _warning.transform.localScale = size;
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator Cycle()
     {
         yield return StageHazard.WaitForPlay();
         while (true)
         {
             SetState(live: false, warning: false);
-            yield return new WaitForSeconds(fireDelayTims);
+            yield return _wait.For(fireDelayTims);
             SetState(live: false, warning: true);
             StageHazard.Play(HazardSounds.ElectricWarning, 0.4f);
-            yield return new WaitForSeconds(warningTimes);
+            yield return _wait.For(warningTimes);
             SetState(live: true, warning: false);
             StageHazard.Play(HazardSounds.ElectricZap, 0.55f);
-            yield return new WaitForSeconds(fireDurations);
+            yield return _wait.For(fireDurations);
         }
     }
 

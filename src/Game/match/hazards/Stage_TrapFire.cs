@@ -36,19 +36,22 @@ public sealed class Stage_TrapFire : Behaviour
         StartCoroutine(Cycle());
     }
 
+    // One wait, yielded again for each length: the routine's loop allocates nothing.
+    private readonly WaitForSeconds _wait = new(0f);
+
     private IEnumerator Cycle()
     {
         yield return StageHazard.WaitForPlay();
         while (true)
         {
             SetState(collider: false, glow: false, fire: false);
-            yield return new WaitForSeconds(_idleTime);
+            yield return _wait.For(_idleTime);
             SetState(collider: false, glow: true, fire: false);
             StageHazard.Play(HazardSounds.FireWarning, 0.45f);
-            yield return new WaitForSeconds(warningTimes);
+            yield return _wait.For(warningTimes);
             SetState(collider: true, glow: false, fire: true);
             StageHazard.Play(HazardSounds.FireBurst, 0.6f);
-            yield return new WaitForSeconds(fireDurations);
+            yield return _wait.For(fireDurations);
         }
     }
 

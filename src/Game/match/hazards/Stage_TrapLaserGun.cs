@@ -36,6 +36,9 @@ public sealed class Stage_TrapLaserGun : Behaviour
 
     public bool isCharging => _effCharging != null && _effCharging.activeSelf;
 
+    // Hits shown at once: two guns may fire together, and a hit lasts longer than a shot.
+    private const int LaserHitsReady = 3;
+
     protected override void Start()
     {
         _ready = false;
@@ -44,6 +47,7 @@ public sealed class Stage_TrapLaserGun : Behaviour
         {
             _laser.transform.SetParent(null, true);
             _laser.gameObject.SetActive(false);
+            _laser.eff_hit?.Prewarm(LaserHitsReady); // readied with the stage: a bolt's stop then builds nothing
         }
         if (transform.up.Y < 0f && _base != null)
             _base.localRotation = Quaternion.Identity;

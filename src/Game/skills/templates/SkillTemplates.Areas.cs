@@ -210,7 +210,7 @@ public static partial class SkillTemplates
         trigger.hiddenObjectAfterTrigger = warn;
         trigger.sfx_Trigger = SkillSounds.Explosion;
         trigger.sfx_TriggerVolume = 0.7f;
-        trigger.triggerEffect = new("lava pillar", root =>
+        trigger.triggerEffect = SkillKit.Kept("lava pillar", root =>
         {
             var pillar = SkillKit.Child(root.transform, "pillar", at);
             SkillKit.Column(pillar.transform, "core", 0.4f, 6.2f, SkillKit.Lit(FireHot, 0.6f, "lava core"), new Vector3(0, 3.1f, 0));
@@ -226,7 +226,7 @@ public static partial class SkillTemplates
             spray.startSize = new MinMax(0.2f, 0.4f);
             spray.startColor = new ColorRange(Fire, FireHot);
             spray.gravityModifier = 1f;
-            EngineObject.Destroy(pillar, 0.7f);
+            korvi.utilz.SetActive.HideAfter(pillar, 0.7f);
             EngineObject.Destroy(root, 1.5f);
         });
         s._impactParticle = FireBlast;

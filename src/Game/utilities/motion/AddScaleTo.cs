@@ -48,11 +48,21 @@ public sealed class AddScaleTo : Behaviour
     public static AddScaleTo Beat(GameObject go, float peak, float beatsPerSecond) =>
         Add(go, Vector3.One, new Vector3(peak), 0.5f / beatsPerSecond, loopCount: -1, ease: Ease.InQuart);
 
+    // The settings the tween was made with: shown again with the same ones, it plays the same tween again.
+    private (Vector3, Vector3, float, Ease, int, bool, float, Transform)? _madeWith;
+
     protected override void OnEnable()
     {
         target ??= transform;
         target.localScale = visibleOnStart ? from : Vector3.Zero;
         _tween?.Kill();
+        var settings = (from, to, time, easeing, loopCount, unscaledTime, delay, target);
+        if (_tween != null && _madeWith == settings)
+        {
+            _tween.Restart();
+            return;
+        }
+        _madeWith = settings;
         _tween = Tweens.To(() => from, v => { if (target != null) target.localScale = v; }, to, time)
             .SetEase(easeing).SetLoops(loopCount, LoopType.Yoyo).SetUpdate(unscaledTime).SetDelay(delay).SetTarget(target);
     }
@@ -62,7 +72,6 @@ public sealed class AddScaleTo : Behaviour
         if (target == null || target.IsDestroyed)
             return;
         _tween?.Kill();
-        _tween = null;
         if (loopCount >= 0)
             target.localScale = from;
     }

@@ -20,13 +20,15 @@ public sealed class SetActive : Behaviour
             s.setAs = false;
         });
 
+    private readonly WaitForSeconds _wait = new(0f);
+
     protected override void OnEnable() => StartCoroutine(Switch());
 
     private IEnumerator Switch()
     {
         // Hiding its own object stops this routine, so with setAs true the object stays hidden.
         gameObject.SetActive(!setAs);
-        yield return new WaitForSeconds(setTime);
+        yield return _wait.For(setTime);
         gameObject.SetActive(setAs);
     }
 }
