@@ -164,6 +164,12 @@ public abstract class Behaviour : Component
         return Routines.Restart(handle, routine);
     }
 
+    /// <summary>
+    /// A handle of this behaviour that runs nothing yet, made while the behaviour sets up: a reusable routine started
+    /// on it later (the overload above) allocates nothing even the first time.
+    /// </summary>
+    public Coroutine IdleCoroutine() => new(this);
+
     public void StopCoroutine(Coroutine? routine) => Routines.Stop(routine);
 
     public void StopAllCoroutines() => Routines.StopAll(this);

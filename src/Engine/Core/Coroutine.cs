@@ -25,6 +25,12 @@ public sealed class Coroutine
         Top = routine;
     }
 
+    internal Coroutine(Behaviour owner)
+    {
+        Owner = owner;
+        isDone = true;
+    }
+
     internal void Push(IEnumerator nested)
     {
         (_outer ??= new Stack<IEnumerator>(2)).Push(Top!);

@@ -113,11 +113,16 @@ public sealed partial class AIControl : Behaviour
 
     protected override void OnEnable() => AddListeners();
 
-    protected override void OnDestroy() => StopWaitingForDash();
+    protected override void OnDestroy()
+    {
+        StopWaitingForDash();
+        RemoveListeners();
+    }
 
+    // The fighter's events stay subscribed while the brain is off (each handler asks whether it is on):
+    // taking a handler off an event builds a new list, and the last fall switches the brain off mid-battle.
     protected override void OnDisable()
     {
-        RemoveListeners();
         StopAllRoutines();
         _respawnThinkIn = -1f;
     }
@@ -159,7 +164,11 @@ public sealed partial class AIControl : Behaviour
         aiPlayer.event_Respawn -= OnRespawn;
     }
 
-    private void OnKnockStart() => StopAllRoutines();
+    private void OnKnockStart()
+    {
+        if (isActiveAndEnabled)
+            StopAllRoutines();
+    }
 
     private void OnKnockEnd()
     {
@@ -167,10 +176,15 @@ public sealed partial class AIControl : Behaviour
             Thinking();
     }
 
+    // Made once: a fall then writes no new text.
+    private static readonly string[] OutStates = ["player out life:0", "player out life:1", "player out life:2", "player out life:3"];
+
     private void OnOut()
     {
+        if (!isActiveAndEnabled)
+            return;
         int lifes = aiPlayer ? aiPlayer!.state.lifes : 0;
-        st = "player out life:" + lifes;
+        st = lifes >= 0 && lifes < OutStates.Length ? OutStates[lifes] : "player out life:" + lifes;
         StopAllRoutines();
         if (lifes <= 0)
             gameObject.SetActive(false);
@@ -178,9 +192,10 @@ public sealed partial class AIControl : Behaviour
 
     private void OnRespawn()
     {
+        if (!isActiveAndEnabled)
+            return;
         _unsafeSince = -1f;
-        if (isActiveAndEnabled)
-            _respawnThinkIn = RespawnThinkDelay;
+        _respawnThinkIn = RespawnThinkDelay;
     }
 
     private void StopAllRoutines()

@@ -35,6 +35,12 @@ public sealed partial class UIPlayerLifePanel : Behaviour
         _lifes = LifeImages.Length;
         _life1Dacing?.SetActive(_lifes == 1);
         StopLosing(); // sizes the hearts' timers now, not at the first loss
+        // Shown and hidden once now: the last life's beat makes its tween here, not at the battle's height.
+        if (_life1Dacing is { activeSelf: false } dancer)
+        {
+            dancer.SetActive(true);
+            dancer.SetActive(false);
+        }
     }
 
     protected override void Update()

@@ -32,7 +32,18 @@ public sealed class UI_GetItemBox : Behaviour
         ListenToGameOver();
     }
 
-    protected override void Start() => ListenToGameOver();
+    protected override void Start()
+    {
+        ListenToGameOver();
+        // Shown and hidden once now: the soul's pulse makes its tween here, not when the first item lands.
+        if (_iconSoul is { } soul && !soul.gameObject.activeSelf)
+        {
+            soul.gameObject.SetActive(true);
+            soul.gameObject.SetActive(false);
+        }
+        _fly = new FlyRoutine(this);
+        _flying = IdleCoroutine();
+    }
 
     // Only inside a battle; the match controller may come after this element.
     private void ListenToGameOver()
@@ -68,7 +79,8 @@ public sealed class UI_GetItemBox : Behaviour
                 _particle.transform.localPosition = new Vector3(local, 0f);
         }
         StopAllCoroutines();
-        StartCoroutine(Fly());
+        _fly ??= new FlyRoutine(this);
+        _flying = StartCoroutine(_fly.Begin(), _flying);
     }
 
     private void SetColors(Color color)
@@ -80,22 +92,51 @@ public sealed class UI_GetItemBox : Behaviour
     }
 
     // Rises a little, then curves in to the attract point.
-    private IEnumerator Fly()
+    // One per effect, flown again for each item.
+    private FlyRoutine? _fly;
+    private Coroutine? _flying;
+
+    private sealed class FlyRoutine(UI_GetItemBox box) : IEnumerator
     {
-        var t = _particle!.transform;
-        var start = t.localPosition;
-        var end = _attractPoint != null ? _attractPoint.transform.localPosition : start;
-        var lift = start + new Vector3(0f, 220f, 0f);
-        for (float u = 0f; u < 1f; u += Time.deltaTime / flySeconds)
+        private Vector3 _start, _lift, _end;
+        private float _u;
+        private bool _started;
+
+        public object? Current => null;
+
+        public FlyRoutine Begin()
         {
-            float e = u * u * (3f - 2f * u);
-            var a = Vector3.Lerp(start, lift, e);
-            var b = Vector3.Lerp(lift, end, e);
-            t.localPosition = Vector3.Lerp(a, b, e);
-            yield return null;
+            _started = false;
+            return this;
         }
-        t.localPosition = end;
-        OnAttracted();
+
+        public bool MoveNext()
+        {
+            var t = box._particle!.transform;
+            if (!_started)
+            {
+                _started = true;
+                _start = t.localPosition;
+                _end = box._attractPoint != null ? box._attractPoint.transform.localPosition : _start;
+                _lift = _start + new Vector3(0f, 220f, 0f);
+                _u = 0f;
+            }
+            else
+                _u += Time.deltaTime / flySeconds;
+            if (_u < 1f)
+            {
+                float e = _u * _u * (3f - 2f * _u);
+                var a = Vector3.Lerp(_start, _lift, e);
+                var b = Vector3.Lerp(_lift, _end, e);
+                t.localPosition = Vector3.Lerp(a, b, e);
+                return true;
+            }
+            t.localPosition = _end;
+            box.OnAttracted();
+            return false;
+        }
+
+        public void Reset() => _started = false;
     }
 
     public void OnAttracted()

@@ -176,34 +176,57 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
             _pendingNameTime = time;
             return;
         }
-        _nameTimer = StartCoroutine(NameTimer(time));
+        _nameRoutine ??= new NameTimer(this);
+        _nameTimer = StartCoroutine(_nameRoutine.Begin(time), _nameTimer);
     }
 
     private void HideName()
     {
         _pendingNameTime = 0f;
-        if (_nameTimer != null)
-            StopCoroutine(_nameTimer);
-        _nameTimer = null;
+        StopCoroutine(_nameTimer);
         _nameText?.gameObject.SetActive(false);
         _youMark?.gameObject.SetActive(_isYou);
     }
 
-    // The name stays up for the time given, except while the bar is an edge arrow.
-    private IEnumerator NameTimer(float time)
+    private NameTimer? _nameRoutine;
+
+    // The name stays up for the time given, except while the bar is an edge arrow. One routine per bar,
+    // run again on each respawn.
+    private sealed class NameTimer(UI_PlayerHPBar bar) : IEnumerator
     {
-        _nameText?.gameObject.SetActive(true);
-        _youMark?.gameObject.SetActive(false);
-        while (time > 0f)
+        private float _left;
+        private bool _started;
+
+        public object? Current => null;
+
+        public NameTimer Begin(float time)
         {
-            time -= Time.deltaTime;
-            _nameText?.gameObject.SetActive(!isMarkShown);
-            _youMark?.gameObject.SetActive(_isYou && !isNameShown);
-            yield return null;
+            _left = time;
+            _started = false;
+            return this;
         }
-        _nameText?.gameObject.SetActive(false);
-        _youMark?.gameObject.SetActive(_isYou);
-        _nameTimer = null;
+
+        public bool MoveNext()
+        {
+            if (!_started)
+            {
+                _started = true;
+                bar._nameText?.gameObject.SetActive(true);
+                bar._youMark?.gameObject.SetActive(false);
+            }
+            if (_left > 0f)
+            {
+                _left -= Time.deltaTime;
+                bar._nameText?.gameObject.SetActive(!bar.isMarkShown);
+                bar._youMark?.gameObject.SetActive(bar._isYou && !bar.isNameShown);
+                return true;
+            }
+            bar._nameText?.gameObject.SetActive(false);
+            bar._youMark?.gameObject.SetActive(bar._isYou);
+            return false;
+        }
+
+        public void Reset() => _started = false;
     }
 
     /// <summary>Once per frame, after the camera has moved.</summary>

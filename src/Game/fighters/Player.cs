@@ -127,6 +127,8 @@ public sealed partial class Player : Behaviour, IDamage
     {
         _dashCooldown = AddCooldown("dash", m_DashCooldown);
         _idleAttackCooldown = AddCooldown("idle attack", m_IdleAttackCooldown);
+        _hitStop = new HitStopRoutine(this);
+        _hitStopHandle = IdleCoroutine();
     }
 
     private Cooldown AddCooldown(string name, float time)

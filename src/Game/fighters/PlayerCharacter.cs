@@ -57,7 +57,12 @@ public sealed class PlayerCharacter : Behaviour
     /// <summary>Current visibility of the body ("_Alpha").</summary>
     public float alpha => _alpha;
 
-    protected override void Awake() => player = gameObject.GetComponentInParent<Player>(true);
+    protected override void Awake()
+    {
+        player = gameObject.GetComponentInParent<Player>(true);
+        _blinking = new BlinkRoutine(this);
+        _doBlinking = IdleCoroutine();
+    }
 
     protected override void Start()
     {

@@ -106,7 +106,12 @@ public sealed class PlayerState : Behaviour
 
     public static float ComboMultiplier(int count) => 1f + 0.1f * (count - 1);
 
-    protected override void Awake() => player ??= GetComponent<Player>();
+    protected override void Awake()
+    {
+        player ??= GetComponent<Player>();
+        _protection = new RespawnProtection(this);
+        _respawnInvis = IdleCoroutine();
+    }
 
     public void SetStats(StatManager.Stats stats)
     {

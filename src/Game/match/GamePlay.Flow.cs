@@ -112,6 +112,7 @@ public sealed partial class GamePlay
             else
                 SetAI(player, positions[n], isTutorial ? "Tutor" : GamePlayManager.GetAIName(n));
             _playerList.Add(player);
+            _respawns.Add(new RespawnWait(this, player));
             // Made now, put away: the first fall then builds nothing in the middle of the battle.
             DeadEffect(player)?.SetActive(false);
         }
@@ -310,7 +311,7 @@ public sealed partial class GamePlay
     {
         if (!p.state.isDead)
         {
-            StartCoroutine(WaitAndRespawn(p));
+            WaitAndRespawn(p);
             return;
         }
         isPlayerWin = false;
@@ -325,7 +326,7 @@ public sealed partial class GamePlay
         if (isTutorial && p.state.lifes == 2)
         {
             Invoke(ShowSkillTutorial, skillTutorialDelay);
-            StartCoroutine(WaitAndRespawn(p));
+            WaitAndRespawn(p);
             return;
         }
         if (p.state.isDead)
@@ -334,15 +335,17 @@ public sealed partial class GamePlay
             _playerList.RemoveAt(index);
             return;
         }
-        StartCoroutine(WaitAndRespawn(p));
+        WaitAndRespawn(p);
     }
 
-    // Shared by every respawn: its length is read when it is yielded.
-    private readonly WaitForSeconds _respawnWait = new(respawnDelay);
-
-    private IEnumerator WaitAndRespawn(Player p)
+    private void WaitAndRespawn(Player p)
     {
-        yield return _respawnWait;
+        var respawn = _respawns[p.playerID];
+        respawn.handle = StartCoroutine(respawn.Begin(), respawn.handle);
+    }
+
+    private void AfterRespawnWait(Player p)
+    {
         Respawn(p);
         if (!isGameOver && p.playerID == 0 && p.state.lifes == 1)
             ShowInGameRewards();

@@ -14,7 +14,7 @@ public sealed class SkillHitBox : Behaviour
 {
     public Skill? skill;
     public Collider? hitCollider;
-    private readonly List<Collider> _triggerList = new();
+    private readonly List<Collider> _triggerList = new(8);
     private Collider? _ownerHurtBox;
 
     /// <summary>Every hit a skill lands (damage above 0), with the damage: the skill battles count them.</summary>

@@ -178,6 +178,23 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void AnIdleHandleRunsNothingUntilARoutineIsStartedOnIt()
+    {
+        var handle = _owner.IdleCoroutine();
+        Assert.True(handle.isDone);
+        Host.Step();
+        Assert.Equal(0, Routines.Count);
+        var ticks = new Ticks(Events);
+        ticks.Begin("a", 1);
+        Assert.Same(handle, _owner.StartCoroutine(ticks, handle));
+        Assert.False(handle.isDone);
+        Host.Step(2);
+        Assert.Equal(["a@1", "a@2"], Events);
+        Assert.True(handle.isDone);
+        Assert.Throws<ArgumentException>(() => new GameObject("other").AddComponent<Recorder>().StartCoroutine(ticks, handle));
+    }
+
+    [Fact]
     public void OneWaitYieldedAgainForOtherLengthsWaitsEachLengthInTurn()
     {
         var wait = new WaitForSeconds(0f);

@@ -84,4 +84,28 @@ public sealed class GetItemBoxTests : AfterBattleFixture
         gp.debug_win();
         Assert.False(effect.isSoulShown);
     }
+
+    [Fact]
+    public void ASecondItemFliesTheWholeWayAgain()
+    {
+        GamePlayManager.play_mode = GamePlayManager.PlayMode.Ranked;
+        var gp = GamePlayScene.Build();
+        host.Step(30);
+        Tap(Key.Escape);
+        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
+        var effect = EngineObject.FindObjectOfType<UI_GetItemBox>()!;
+        var end = effect._attractPoint!.transform.localPosition;
+        for (int item = 0; item < 2; item++)
+        {
+            var box = ItemBoxTemplate.pf_itemBox.Instantiate(new System.Numerics.Vector3(1f, 30f, 0f), System.Numerics.Quaternion.Identity).GetComponent<ItemBox>()!;
+            host.Step();
+            box.GotItem();
+            host.Step();
+            Assert.True(effect.isFlying);
+            Assert.NotEqual(end, effect._particle!.transform.localPosition);
+            host.Run(UI_GetItemBox.flySeconds + 0.1f);
+            Assert.False(effect.isFlying);
+            Assert.Equal(end, effect._particle.transform.localPosition);
+        }
+    }
 }

@@ -191,6 +191,24 @@ public sealed class StatusDisplayTests : HudFixture
     }
 
     [Fact]
+    public void A_respawn_while_the_name_is_still_up_shows_it_its_full_time_again_then_hides_it()
+    {
+        var you = Battle().YouPlayer!;
+        var bar = BarOf(you);
+        you.OnRespawn();
+        host.Run(2f);
+        Assert.True(bar.isNameShown || bar.isMarkShown);
+        for (int round = 0; round < 2; round++)   // again while it is up, then again after it went
+        {
+            you.OnRespawn();
+            host.Run(UI_PlayerHPBar.respawnNameTime - 0.3f);
+            Assert.True(bar.isNameShown || bar.isMarkShown);
+            host.Run(0.6f);
+            Assert.False(bar.isNameShown);
+        }
+    }
+
+    [Fact]
     public void A_revive_while_the_HUD_is_hidden_shows_the_name_once_the_bar_is_back()
     {
         var you = Battle().YouPlayer!;
