@@ -18,14 +18,16 @@ public struct DrawItem
     public float depth;
     /// <summary>Drawn in the blended pass (back to front) rather than the opaque one.</summary>
     public bool blended;
+    /// <summary>Wholly nearer than where the fog starts (or there is no fog): it can be drawn without fog.</summary>
+    public bool fogFree;
     internal int sequence;
 }
 
 /// <summary>
 /// What one camera draws this frame, in drawing order: opaque items front to back, then blended
 /// items back to front, then the ones drawn on top. Primitives wholly outside the camera's view are
-/// left out, and spheres and capsules take the coarsest level of detail that still looks round at
-/// their size on screen. Built from the scene without any drawing library, so it can be tested; the
+/// left out, spheres and capsules take the coarsest level of detail that still looks round at
+/// their size on screen, and primitives wholly nearer than the fog are marked to be drawn without it. Built from the scene without any drawing library, so it can be tested; the
 /// backend only walks it. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class DrawList
@@ -52,7 +54,7 @@ public sealed class DrawList
 
     // The view of the camera being built for.
     private Vector3 _camPos, _forward, _right, _up;
-    private float _near, _far, _tanY, _tanX, _slackX, _slackY, _pixelsPerUnit;
+    private float _near, _far, _tanY, _tanX, _slackX, _slackY, _pixelsPerUnit, _fogStart;
 
     public void Build(Camera cam)
     {
@@ -72,6 +74,7 @@ public sealed class DrawList
         _slackX = MathF.Sqrt(1f + _tanX * _tanX);
         _slackY = MathF.Sqrt(1f + _tanY * _tanY);
         _pixelsPerUnit = Screen.height / (2f * _tanY);
+        _fogStart = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance ? RenderSettings.fogStartDistance : float.PositiveInfinity;
 
         var renderers = Renderer.LiveRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -120,6 +123,7 @@ public sealed class DrawList
         if (mesh.isRound && depth > _near)
             mesh = mesh with { detail = PrimitiveMeshes.DetailFor(RoundRadius(local, s) * _pixelsPerUnit / depth, RoundnessTolerancePixels) };
         var world = local * t.localToWorldMatrix;
+        bool fogFree = offset.Length() + radius < _fogStart;
         for (int slot = 0; slot < r.materialCount; slot++)
         {
             if (!r.HasMaterialIn(slot))
@@ -127,7 +131,7 @@ public sealed class DrawList
             var mat = r.DrawMaterial(slot);
             if (mat.isInvisible)
                 continue;
-            Add(DrawKind.Mesh, mesh, world, mat, r, depth, mat.isBlended);
+            Add(DrawKind.Mesh, mesh, world, mat, r, depth, mat.isBlended, fogFree);
         }
     }
 
@@ -135,14 +139,14 @@ public sealed class DrawList
     private static float RoundRadius(Matrix4x4 local, Vector3 scale) =>
         0.5f * new Vector3(local.M11, local.M12, local.M13).Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
-    private void Add(DrawKind kind, MeshKey mesh, Matrix4x4 world, Material mat, Component source, float depth, bool blended)
+    private void Add(DrawKind kind, MeshKey mesh, Matrix4x4 world, Material mat, Component source, float depth, bool blended, bool fogFree = false)
     {
         if (_count == _items.Length)
             Array.Resize(ref _items, _count * 2);
         _items[_count] = new DrawItem
         {
             kind = kind, mesh = mesh, world = world, material = mat, source = source,
-            depth = depth, blended = blended, sequence = _count,
+            depth = depth, blended = blended, fogFree = fogFree, sequence = _count,
         };
         _count++;
     }

@@ -47,10 +47,8 @@ public sealed class RenderSystem : IFrameSystem
             for (int i = 0; i < _cameras.Count; i++)
             {
                 var cam = _cameras[i];
-                if (cam.clearToSky)
-                    Raylib.ClearBackground(Raylib_cs.Color.Black);
-                else
-                    RaylibDrawer.ClearDepthOnly();
+                // The sky repaints every pixel the world leaves, so no camera needs its colours cleared.
+                RaylibDrawer.ClearDepthOnly();
                 _list.Build(cam);
                 _drawer!.DrawWorld(cam, _list, withSky: cam.clearToSky);
             }

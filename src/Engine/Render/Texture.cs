@@ -30,6 +30,25 @@ public sealed class Texture
     /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it differs from what it holds.</summary>
     public int version { get; private set; }
 
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>Every pixel's alpha is full: a surface with it has nothing to blend (worked out once a version).</summary>
+    public bool isOpaque
+    {
+        get
+        {
+            if (_opaqueVersion != version)
+            {
+                _opaque = true;
+                for (int i = 3; i < pixels.Length && _opaque; i += 4)
+                    _opaque = pixels[i] == 255;
+                _opaqueVersion = version;
+            }
+            return _opaque;
+        }
+    }
+
     internal uint GpuId;
     internal int GpuMipmaps = 1;
     internal int GpuVersion = -1;

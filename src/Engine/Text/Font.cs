@@ -23,6 +23,7 @@ public sealed class Font
     private readonly FontFace[] _faces;
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly Dictionary<(int, ShadeKey), Glyph> _shades = new();
+    private readonly HashSet<(string, ShadeKey)> _preparedShades = new();
     private readonly object _sync = new();
     private readonly int _baseline;
     private readonly Glyph _space;
@@ -101,6 +102,22 @@ public sealed class Font
                 shade = new Glyph(glyph.Advance, glyph.OffsetX + baked.OriginX, glyph.OffsetY + baked.OriginY, baked.Width, baked.Height, x, y, false);
             _shades[(codepoint, key)] = shade;
             return shade;
+        }
+    }
+
+    /// <summary>Bakes the shades of <paramref name="text"/>'s glyphs for <paramref name="key"/> now (once a text and key).</summary>
+    internal void PrepareShades(string text, ShadeKey key)
+    {
+        lock (_sync)
+        {
+            if (!_preparedShades.Add((text, key)))
+                return;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                var glyph = GetGlyph(rune.Value);
+                if (glyph.Width > 0)
+                    GetShade(rune.Value, glyph, key);
+            }
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class TextRenderer : IDisposable
 {
     // Faux bold: the glyph drawn a second time this far to the right, as a fraction of its size.
     private const float BoldOffset = 0.03f;
+    private const string Digits = "0123456789";
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
     private byte[] _mips = [];
@@ -51,8 +52,16 @@ public sealed class TextRenderer : IDisposable
         for (int i = 0; i < glyphs.Length; i++)
         {
             ref readonly var quad = ref glyphs[i];
-            _shades[i] = quad.Glyph.Width == 0 ? Glyph.Empty
-                : font.GetShade(quad.Codepoint, quad.Glyph, ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, scale));
+            if (quad.Glyph.Width == 0)
+            {
+                _shades[i] = Glyph.Empty;
+                continue;
+            }
+            var key = ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, scale);
+            // A number shown with a new shade soon shows other digits: bake them all now, in one upload.
+            if (quad.Codepoint is >= '0' and <= '9')
+                font.PrepareShades(Digits, key);
+            _shades[i] = font.GetShade(quad.Codepoint, quad.Glyph, key);
         }
         var texture = TextureOf(font);
         for (int i = 0; i < glyphs.Length; i++)

@@ -67,6 +67,21 @@ public class DrawListTests : EngineTest
         Assert.Equal(shown ? ["box"] : [], Drawn());
     }
 
+    [Theory]
+    [InlineData(0f, true, true)]      // 20 m away, fog from 35 m
+    [InlineData(14.5f, true, false)]  // its far corner reaches into the fog
+    [InlineData(40f, true, false)]    // deep in the fog
+    [InlineData(40f, false, true)]    // no fog at all
+    public void ItemsWhollyNearerThanTheFogAreDrawnWithoutIt(float z, bool fog, bool fogFree)
+    {
+        RenderSettings.fog = fog;
+        RenderSettings.fogStartDistance = 35f;
+        RenderSettings.fogEndDistance = 170f;
+        Box("box", z);
+        _list.Build(_cam);
+        Assert.Equal(fogFree, _list[0].fogFree);
+    }
+
     [Fact]
     public void ReactivatedObjectsAreDrawnAgain()
     {

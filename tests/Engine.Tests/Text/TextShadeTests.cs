@@ -116,5 +116,13 @@ public class TextShadeTests
         Assert.True(shade.OffsetY + shade.Height >= quad.Glyph.OffsetY + quad.Glyph.Height + 5);
         var pixels = font.Atlas.ReadCoverage(shade.AtlasX, shade.AtlasY, shade.Width, shade.Height);
         Assert.Contains(pixels, p => p > 200);
+
+        // Prepared shades are there before any text asks for them.
+        var digitKey = key with { Outline = key.Outline + 1 };
+        font.PrepareShades("0123456789", digitKey);
+        version = font.Atlas.Version;
+        layout.Update("7", new TextStyle { Size = 64 }, Vector2.Zero);
+        font.GetShade('7', layout.Glyphs[0].Glyph, digitKey);
+        Assert.Equal(version, font.Atlas.Version);
     }
 }

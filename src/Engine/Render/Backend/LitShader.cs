@@ -8,7 +8,9 @@ internal enum LitFeatures
     Textured = 1,
     Lit = 2,
     Fog = 4,
-    All = Textured | Lit | Fog,
+    /// <summary>Fully opaque and not glowing: the colour is written as it is, with nothing to blend.</summary>
+    Solid = 8,
+    All = Textured | Lit | Fog | Solid,
 }
 
 /// <summary>
@@ -19,14 +21,15 @@ internal enum LitFeatures
 /// </summary>
 internal static class LitShader
 {
-    public static LitFeatures FeaturesOf(bool textured, bool unlit, bool fog) =>
-        (textured ? LitFeatures.Textured : 0) | (unlit ? 0 : LitFeatures.Lit) | (fog ? LitFeatures.Fog : 0);
+    public static LitFeatures FeaturesOf(bool textured, bool unlit, bool fog, bool solid) =>
+        (textured ? LitFeatures.Textured : 0) | (unlit ? 0 : LitFeatures.Lit) | (fog ? LitFeatures.Fog : 0) | (solid ? LitFeatures.Solid : 0);
 
     public static string FragmentFor(LitFeatures features)
     {
         var defines = (features.HasFlag(LitFeatures.Textured) ? "#define TEXTURED\n" : "")
             + (features.HasFlag(LitFeatures.Lit) ? "#define LIT\n" : "")
-            + (features.HasFlag(LitFeatures.Fog) ? "#define FOG\n" : "");
+            + (features.HasFlag(LitFeatures.Fog) ? "#define FOG\n" : "")
+            + (features.HasFlag(LitFeatures.Solid) ? "#define SOLID\n" : "");
         return Fragment.Replace("#version 330\n", "#version 330\n" + defines);
     }
 
@@ -74,28 +77,36 @@ internal static class LitShader
             vec4 base = colDiffuse;
         #endif
             vec3 col = base.rgb;
+        #if defined(LIT) || defined(FOG)
+            vec3 eye = viewPos - fragPosition;
+            float dist = length(eye);
+        #endif
         #ifdef LIT
             vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPosition);
+            vec3 toEye = eye / dist;
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 halfway = normalize(toLight + toEye);
             // x^24 by squaring: a software rasteriser's pow is a log and an exp per pixel.
             float h = max(dot(n, halfway), 0.0);
             float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4;
-            float highlight = h8 * h8 * h8 * 0.25 * step(0.0, diffuse);
+            float highlight = h8 * h8 * h8 * 0.25;
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             col = base.rgb * (sky + lightColor * diffuse) + lightColor * highlight;
         #endif
             float fog = 0.0;
         #ifdef FOG
-            float dist = length(fragPosition - viewPos);
-            fog = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            // fogParams: start, 1 / (end - start).
+            fog = clamp((dist - fogParams.x) * fogParams.y, 0.0, 1.0);
             col = mix(col, fogColor, fog);
         #endif
+        #ifdef SOLID
+            finalColor = vec4(col, 1.0);
+        #else
             vec3 glow = emission * (1.0 - fog);
             // The glow adds light even where the surface is see-through: colour * alpha + glow over what is behind.
             float alpha = clamp(base.a + max(glow.r, max(glow.g, glow.b)), 0.0, 1.0);
             finalColor = vec4((col * base.a + glow) / max(alpha, 0.0001), alpha);
+        #endif
         }
         """;
 }

@@ -182,7 +182,7 @@ internal sealed unsafe class RaylibDrawer
             switch (item.kind)
             {
                 case DrawKind.Mesh:
-                    DrawMesh(item.mesh, item.world, item.material, item.material.effectiveAlpha);
+                    DrawMesh(item.mesh, item.world, item.material, item.material.effectiveAlpha, item.fogFree);
                     break;
                 case DrawKind.Line:
                     DrawLine((LineRenderer)item.source, item.material, eye);
@@ -207,7 +207,7 @@ internal sealed unsafe class RaylibDrawer
         var lightColor = Rgb(RenderSettings.lightColor);
         var ambient = Rgb(RenderSettings.ambientLight);
         var fogColor = Rgb(RenderSettings.fogColor);
-        var fog = new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, 0f);
+        var fog = new Vector3(RenderSettings.fogStartDistance, 1f / MathF.Max(RenderSettings.fogEndDistance - RenderSettings.fogStartDistance, 1e-4f), 0f);
         _fog = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance;
         foreach (var p in _programs)
         {
@@ -221,20 +221,22 @@ internal sealed unsafe class RaylibDrawer
     }
 
     // Picks the program for the material and sets its per-draw uniforms.
-    private void UseProgram(Material mat, Texture? texture, Vector4 uv, Color color)
+    private void UseProgram(Material mat, Texture? texture, Vector4 uv, Color color, bool fogFree)
     {
-        ref readonly var p = ref _programs[(int)LitShader.FeaturesOf(texture != null, mat.unlit, _fog)];
+        var emission = mat.emission;
+        bool solid = color.a >= 1f && emission.r <= 0f && emission.g <= 0f && emission.b <= 0f && (texture == null || texture.isOpaque);
+        ref readonly var p = ref _programs[(int)LitShader.FeaturesOf(texture != null, mat.unlit, _fog && !fogFree, solid)];
         _material.Shader = p.Shader;
         Raylib.SetShaderValue(p.Shader, p.Uv, uv, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(p.Shader, p.Emission, Rgb(mat.emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Emission, Rgb(emission), ShaderUniformDataType.Vec3);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture == null ? WhiteTexture() : Upload(texture);
     }
 
-    private void DrawMesh(MeshKey key, Matrix4x4 world, Material mat, float alpha)
+    private void DrawMesh(MeshKey key, Matrix4x4 world, Material mat, float alpha, bool fogFree)
     {
         var rlWorld = RaylibSpace.ToRaylib(world);
-        UseProgram(mat, mat.mainTexture, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), mat.color with { a = alpha });
+        UseProgram(mat, mat.mainTexture, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), mat.color with { a = alpha }, fogFree);
         bool mirrored = rlWorld.GetDeterminant() < 0f;
         if (mirrored)
             Rlgl.SetCullFace(0);
@@ -329,7 +331,7 @@ internal sealed unsafe class RaylibDrawer
     private void DrawParticleSphere(Matrix4x4 world, Material mat, Color c, int detail)
     {
         var sphere = new MeshKey(PrimitiveShape.Sphere, 0, detail);
-        UseProgram(mat, null, new Vector4(1, 1, 0, 0), c);
+        UseProgram(mat, null, new Vector4(1, 1, 0, 0), c, fogFree: false);
         var mesh = Mesh(sphere);
         drawCalls++;
         triangles += mesh.TriangleCount;
