@@ -92,9 +92,11 @@ internal static class DelayedCalls
         Pending.RemoveRange(kept, Pending.Count - kept);
     }
 
+    // The calls still pending are dropped but kept for reuse, as the spare ones are: the next scene's first calls then make none.
     public static void Reset()
     {
-        Pending.Clear();
-        Spare.Clear();
+        foreach (var c in Pending)
+            c.Cancel();
+        PutAwayCancelled();
     }
 }

@@ -136,6 +136,8 @@ public sealed partial class GamePlay
         foreach (var skill in carried.Distinct())
             skill.Prewarm(carried.Count(s => s == skill));
         eff_finalBlow?.Prewarm(FinalBlowFighters);
+        _finalBlow = new FinalBlowRoutine(this);
+        _showingFinalBlow = IdleCoroutine();
         _gameplayUI?.inGameRewards?.Prewarm();
     }
 
@@ -391,20 +393,53 @@ public sealed partial class GamePlay
             var pos = p.transform.position;
             eff_finalBlow.Instantiate(new Vector3(pos.X, pos.Y, 2f), Quaternion.Identity);
         }
-        StartCoroutine(ShowFinalBlow());
+        _finalBlow ??= new FinalBlowRoutine(this);
+        _showingFinalBlow = StartCoroutine(_finalBlow.Begin(), _showingFinalBlow);
         return true;
     }
 
-    private IEnumerator ShowFinalBlow()
+    // Made while the battle sets up: the last knock-out then makes no routine.
+    private FinalBlowRoutine? _finalBlow;
+    private Coroutine? _showingFinalBlow;
+
+    // Slow motion under a darkened sky for a moment of real time, then the sky and the pace come back.
+    private sealed class FinalBlowRoutine(GamePlay match) : IEnumerator
     {
-        SetControlEnabled(false);
-        var sky = RenderSettings.sky;
-        float exposure = sky.exposure;
-        sky.exposure = finalBlowExposure;
-        Time.timeScale = finalBlowTimeScale;
-        yield return new WaitForSecondsRealtime(finalBlowRealTime);
-        SetControlEnabled(true);
-        Time.timeScale = 1f;
-        sky.exposure = exposure;
+        private readonly WaitForSecondsRealtime _wait = new(finalBlowRealTime);
+        private Sky? _sky;
+        private float _exposure;
+        private bool _waiting;
+
+        public object? Current => _wait;
+
+        public FinalBlowRoutine Begin()
+        {
+            _waiting = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!_waiting)
+            {
+                match.SetControlEnabled(false);
+                // Started again while it waits, it keeps the sky's own exposure, not the dimmed one.
+                if (_sky == null)
+                {
+                    _sky = RenderSettings.sky;
+                    _exposure = _sky.exposure;
+                }
+                _sky.exposure = finalBlowExposure;
+                Time.timeScale = finalBlowTimeScale;
+                return _waiting = true;
+            }
+            match.SetControlEnabled(true);
+            Time.timeScale = 1f;
+            _sky!.exposure = _exposure;
+            _sky = null;
+            return false;
+        }
+
+        public void Reset() => _waiting = false;
     }
 }

@@ -117,6 +117,9 @@ public sealed class ItemBox : Behaviour, IDamage
         StartCoroutine(Open());
     }
 
+    // Filled and emptied by each opening, so an opening makes no list.
+    private static readonly List<ParticleSystem> Bursts = new();
+
     private IEnumerator Open()
     {
         if (item != null)
@@ -128,8 +131,10 @@ public sealed class ItemBox : Behaviour, IDamage
         if (_particle != null)
         {
             var c = item?.color ?? Color.white;
-            foreach (var ps in _particle.GetComponentsInChildren<ParticleSystem>(true))
+            _particle.GetComponentsInChildren(true, Bursts);
+            foreach (var ps in Bursts)
                 ps.startColor = c;
+            Bursts.Clear();
             _particle.SetActive(true);
         }
         if (_boxTop != null)

@@ -45,6 +45,7 @@ public sealed class PlayerSkill : Behaviour
 
     protected override void Awake()
     {
+        _checkAnimationNotEnd = CheckAnimationNotEnd; // made now, not at the first skill
         _player = GetComponent<Player>();
         if (_player != null)
             _player.event_KnockStart += EndSkill;

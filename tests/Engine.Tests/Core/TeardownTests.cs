@@ -41,6 +41,21 @@ public class TeardownTests : EngineTest
     }
 
     [Fact]
+    public void ACallPendingWhenTheWorldIsTornDownNeverRunsAndTheNextWorldsCallsRunOnce()
+    {
+        var keeper = new GameObject("old").AddComponent<Farewell>();
+        int oldRuns = 0, newRuns = 0;
+        keeper.Invoke(() => oldRuns++, 0.1f);
+        keeper.InvokeRepeating(() => oldRuns++, 0.1f, 0.1f);
+        Runtime.Reset();
+        var next = new GameObject("new").AddComponent<Farewell>();
+        next.Invoke(() => newRuns++, 0.1f);
+        Host.Run(0.5f);
+        Assert.Equal(0, oldRuns);
+        Assert.Equal(1, newRuns);
+    }
+
+    [Fact]
     public void AChildMadeByAGoodbyeGoesWithADestroyedObject()
     {
         var go = new GameObject("page");

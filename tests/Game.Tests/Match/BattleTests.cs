@@ -159,6 +159,29 @@ public sealed class BattleTests : ProgressionFixture
     }
 
     [Fact]
+    public void A_final_blow_shown_again_while_it_lasts_or_after_brings_the_sky_and_the_pace_back()
+    {
+        var gp = Battle();
+        gp.GetPlayer(3)!.state.lifes = 1;
+        gp.GetPlayer(2)!.state.lifes = 1;
+        Push(gp.GetPlayer(3)!);
+        Push(gp.GetPlayer(2)!);
+        host.Step();
+        float exposure = RenderSettings.sky.exposure;
+        Assert.True(gp.FinalBlow());
+        host.Run(0.3f);
+        Assert.True(gp.FinalBlow());   // while the first still lasts
+        host.Run(0.65f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(exposure, RenderSettings.sky.exposure);
+        Assert.True(gp.FinalBlow());   // and once more after
+        Assert.Equal(0.1f, RenderSettings.sky.exposure);
+        host.Run(0.65f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(exposure, RenderSettings.sky.exposure);
+    }
+
+    [Fact]
     public void Targets_are_the_closest_other_fighter_or_a_random_other_one()
     {
         var gp = Battle();
