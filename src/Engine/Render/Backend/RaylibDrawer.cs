@@ -48,9 +48,6 @@ internal sealed unsafe class RaylibDrawer
 
     public RaylibDrawer()
     {
-        // Every variant is compiled now, so no frame waits for a compile when a new kind of surface shows.
-        for (int i = 0; i < _programs.Length; i++)
-            _programs[i] = new LitProgram((LitFeatures)i);
         _material = Raylib.LoadMaterialDefault();
         _whiteTexture = Rlgl.GetTextureIdDefault();
         _dot = SoftDot();
@@ -139,6 +136,7 @@ internal sealed unsafe class RaylibDrawer
         var rlCam = new Camera3D(eye, target, up, cam.fieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         Raylib.BeginMode3D(rlCam);
+        CompileNextProgram();
         SetFrameUniforms(eye);
         _pixelsPerUnit = Screen.height / (2f * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad));
         var camRight = RaylibSpace.ToRaylib(cam.transform.right);
@@ -201,23 +199,49 @@ internal sealed unsafe class RaylibDrawer
         Raylib.EndMode3D();
     }
 
+    // The variants are compiled one a frame from the first world frame on (a compile takes milliseconds
+    // in a software rasteriser: all at once would stall the start), and any still missing when a
+    // surface needs it is compiled then. The boot and loading screens give them time to be done.
+    private int _nextToCompile;
+
+    private void CompileNextProgram()
+    {
+        while (_nextToCompile < _programs.Length && _programs[_nextToCompile].Shader.Id != 0)
+            _nextToCompile++;
+        if (_nextToCompile < _programs.Length)
+            Compile(_nextToCompile);
+    }
+
+    private void Compile(int variant)
+    {
+        _programs[variant] = new LitProgram((LitFeatures)variant);
+        ApplyFrameUniforms(in _programs[variant]);
+    }
+
+    private Vector3 _toLight, _lightColor, _ambient, _eye, _fogColor, _fogParams;
+
     private void SetFrameUniforms(Vector3 eye)
     {
-        var toLight = RaylibSpace.ToRaylib(-Vector3.Normalize(RenderSettings.lightDirection));
-        var lightColor = Rgb(RenderSettings.lightColor);
-        var ambient = Rgb(RenderSettings.ambientLight);
-        var fogColor = Rgb(RenderSettings.fogColor);
-        var fog = new Vector3(RenderSettings.fogStartDistance, 1f / MathF.Max(RenderSettings.fogEndDistance - RenderSettings.fogStartDistance, 1e-4f), 0f);
+        _toLight = RaylibSpace.ToRaylib(-Vector3.Normalize(RenderSettings.lightDirection));
+        _lightColor = Rgb(RenderSettings.lightColor);
+        _ambient = Rgb(RenderSettings.ambientLight);
+        _fogColor = Rgb(RenderSettings.fogColor);
+        _fogParams = new Vector3(RenderSettings.fogStartDistance, 1f / MathF.Max(RenderSettings.fogEndDistance - RenderSettings.fogStartDistance, 1e-4f), 0f);
+        _eye = eye;
         _fog = RenderSettings.fog && RenderSettings.fogEndDistance > RenderSettings.fogStartDistance;
-        foreach (var p in _programs)
-        {
-            Raylib.SetShaderValue(p.Shader, p.ToLight, toLight, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.LightColor, lightColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.Ambient, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.ViewPos, eye, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.FogColor, fogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.FogParams, fog, ShaderUniformDataType.Vec3);
-        }
+        foreach (ref readonly var p in _programs.AsSpan())
+            if (p.Shader.Id != 0)
+                ApplyFrameUniforms(in p);
+    }
+
+    private void ApplyFrameUniforms(in LitProgram p)
+    {
+        Raylib.SetShaderValue(p.Shader, p.ToLight, _toLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.ViewPos, _eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.FogParams, _fogParams, ShaderUniformDataType.Vec3);
     }
 
     // Picks the program for the material and sets its per-draw uniforms.
@@ -225,7 +249,10 @@ internal sealed unsafe class RaylibDrawer
     {
         var emission = mat.emission;
         bool solid = color.a >= 1f && emission.r <= 0f && emission.g <= 0f && emission.b <= 0f && (texture == null || texture.isOpaque);
-        ref readonly var p = ref _programs[(int)LitShader.FeaturesOf(texture != null, mat.unlit, _fog && !fogFree, solid)];
+        int variant = (int)LitShader.FeaturesOf(texture != null, mat.unlit, _fog && !fogFree, solid);
+        if (_programs[variant].Shader.Id == 0)
+            Compile(variant);
+        ref readonly var p = ref _programs[variant];
         _material.Shader = p.Shader;
         Raylib.SetShaderValue(p.Shader, p.Uv, uv, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(p.Shader, p.Emission, Rgb(emission), ShaderUniformDataType.Vec3);
