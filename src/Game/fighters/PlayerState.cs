@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using gameplay.player;
@@ -109,7 +108,7 @@ public sealed class PlayerState : Behaviour
     protected override void Awake()
     {
         player ??= GetComponent<Player>();
-        _protection = new RespawnProtection(this);
+        Protection(); // made when the fighter wakes, not at its first respawn
         _respawnInvis = IdleCoroutine();
     }
 
@@ -165,40 +164,10 @@ public sealed class PlayerState : Behaviour
         return float.IsFinite(t) && t < int.MaxValue && t > int.MinValue ? (int)t : int.MinValue;
     }
 
-    public void RespawnInvis()
-    {
-        _protection ??= new RespawnProtection(this);
-        _respawnInvis = StartCoroutine(_protection.Begin(), _respawnInvis);
-    }
+    public void RespawnInvis() => _respawnInvis = StartCoroutine(Protection().For(respawnInvis_times), _respawnInvis);
 
-    private RespawnProtection? _protection;
+    private WaitThen? _protection;
 
     // Untouchable for a while after coming back: one routine per fighter, run again on each respawn.
-    private sealed class RespawnProtection(PlayerState s) : IEnumerator
-    {
-        private readonly WaitForSeconds _wait = new(0f);
-        private bool _waiting;
-
-        public object? Current => _wait;
-
-        public RespawnProtection Begin()
-        {
-            _waiting = false;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (!_waiting)
-            {
-                s.isRespawnInvis = true;
-                _wait.For(s.respawnInvis_times);
-                return _waiting = true;
-            }
-            s.isRespawnInvis = false;
-            return false;
-        }
-
-        public void Reset() => _waiting = false;
-    }
+    private WaitThen Protection() => _protection ??= new WaitThen(() => isRespawnInvis = false, () => isRespawnInvis = true);
 }

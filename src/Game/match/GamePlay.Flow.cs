@@ -112,7 +112,7 @@ public sealed partial class GamePlay
             else
                 SetAI(player, positions[n], isTutorial ? "Tutor" : GamePlayManager.GetAIName(n));
             _playerList.Add(player);
-            _respawns.Add(new RespawnWait(this, player));
+            _respawns.Add((new WaitThen(() => AfterRespawnWait(player)), IdleCoroutine()));
             // Made now, put away: the first fall then builds nothing in the middle of the battle.
             DeadEffect(player)?.SetActive(false);
         }
@@ -340,10 +340,13 @@ public sealed partial class GamePlay
         WaitAndRespawn(p);
     }
 
+    // A fighter out of the stage comes back after a wait: one routine per fighter, run again on each fall.
+    private readonly List<(WaitThen wait, Coroutine handle)> _respawns = new();
+
     private void WaitAndRespawn(Player p)
     {
-        var respawn = _respawns[p.playerID];
-        respawn.handle = StartCoroutine(respawn.Begin(), respawn.handle);
+        var (wait, handle) = _respawns[p.playerID];
+        StartCoroutine(wait.For(respawnDelay), handle);
     }
 
     private void AfterRespawnWait(Player p)

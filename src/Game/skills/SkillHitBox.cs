@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using gameplay;
@@ -111,8 +110,9 @@ public sealed class SkillHitBox : Behaviour
         {
             if (hits > 0)
             {
-                _rearm ??= new RearmRoutine(s);
-                _rearmHandle = s.StartCoroutine(_rearm.Begin(), _rearmHandle);
+                // A multi-hit skill hits again once its delay is over; one routine per hit box, run again after each hit.
+                _rearm ??= new WaitThen(Rearm);
+                _rearmHandle = s.StartCoroutine(_rearm.For(s._multiHitDelay), _rearmHandle);
             }
             return;
         }
@@ -120,33 +120,13 @@ public sealed class SkillHitBox : Behaviour
         s.EndSkill();
     }
 
-    private RearmRoutine? _rearm;
+    private WaitThen? _rearm;
     private Coroutine? _rearmHandle;
 
-    // A multi-hit skill hits again once its delay is over; one routine per hit box, run again after each hit.
-    private sealed class RearmRoutine(Skill s) : IEnumerator
+    private void Rearm()
     {
-        private readonly WaitForSeconds _wait = new(0f);
-        private bool _waited;
-
-        public object? Current => _wait;
-
-        public RearmRoutine Begin()
-        {
-            _waited = false;
-            _wait.For(s._multiHitDelay);
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            if (!_waited)
-                return _waited = true;
-            s.damageable = true;
-            return false;
-        }
-
-        public void Reset() => _waited = false;
+        if (skill != null)
+            skill.damageable = true;
     }
 
     /// <summary>The damage dealt to <paramref name="other"/>: -1 when it passed through, 0 when nothing happened.</summary>

@@ -195,6 +195,21 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void AWaitThenRestartedBeforeItsEndActsOnceAtTheNewEndAndAStoppedOneNeverActs()
+    {
+        var wait = new WaitThen(() => Events.Add($"then@{Time.time:F1}"), () => Events.Add($"first@{Time.time:F1}"));
+        var handle = _owner.StartCoroutine(wait.For(1f), null);
+        Host.Run(0.5f);
+        _owner.StartCoroutine(wait.For(1f), handle); // again while the first wait runs
+        Host.Run(2f);
+        Assert.Equal(["first@0.0", "first@0.5", "then@1.5"], Events);
+        _owner.StartCoroutine(wait.For(0.5f), handle);
+        _owner.StopCoroutine(handle);
+        Host.Run(1f);
+        Assert.Equal(4, Events.Count); // started, never ended
+    }
+
+    [Fact]
     public void OneWaitYieldedAgainForOtherLengthsWaitsEachLengthInTurn()
     {
         var wait = new WaitForSeconds(0f);
