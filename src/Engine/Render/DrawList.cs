@@ -124,6 +124,9 @@ public sealed class DrawList
             mesh = mesh with { detail = PrimitiveMeshes.DetailFor(RoundRadius(local, s) * _pixelsPerUnit / depth, RoundnessTolerancePixels) };
         var world = local * t.localToWorldMatrix;
         bool fogFree = offset.Length() + radius < _fogStart;
+        bool capped = false;
+        MeshKey cap = default;
+        Matrix4x4 capWorld = default;
         for (int slot = 0; slot < r.materialCount; slot++)
         {
             if (!r.HasMaterialIn(slot))
@@ -131,8 +134,47 @@ public sealed class DrawList
             var mat = r.DrawMaterial(slot);
             if (mat.isInvisible)
                 continue;
-            Add(DrawKind.Mesh, mesh, world, mat, r, depth, mat.isBlended, fogFree);
+            // A texture is laid on the sphere's own rings, so only a plain sphere can turn its cap to the eye.
+            if (mesh.shape == PrimitiveShape.Sphere && mat.mainTexture == null && (capped || FacingCap(mesh, world, out cap, out capWorld)))
+            {
+                capped = true;
+                Add(DrawKind.Mesh, cap, capWorld, mat, r, depth, mat.isBlended, fogFree);
+            }
+            else
+                Add(DrawKind.Mesh, mesh, world, mat, r, depth, mat.isBlended, fogFree);
         }
+    }
+
+    /// <summary>
+    /// The part of a sphere the camera can see, turned so its rim is the outline: the same outline for
+    /// about a third of the triangles, and none facing away. Not for a camera inside or touching the sphere.
+    /// </summary>
+    private bool FacingCap(MeshKey sphere, Matrix4x4 world, out MeshKey cap, out Matrix4x4 capWorld)
+    {
+        cap = default;
+        capWorld = default;
+        if (!Matrix4x4.Invert(world, out var toUnit))
+            return false;
+        // The eye in the unit sphere's space: an ellipsoid's outline is where the unit sphere's would be seen from there.
+        var eye = Vector3.Transform(_camPos, toUnit);
+        float distance = eye.Length();
+        if (distance < 0.5f * 1.01f)
+            return false;
+        // The outline is the circle where the lines of sight touch the sphere; the rim is rounded out past it.
+        int rimDegrees = Math.Min(90, (int)MathF.Ceiling(MathF.Acos(0.5f / distance) * Mathf.Rad2Deg));
+        cap = new MeshKey(PrimitiveShape.SphereCap, 0, sphere.detail, rimDegrees);
+        capWorld = Matrix4x4.CreateFromQuaternion(TopToward(eye / distance)) * world;
+        return true;
+    }
+
+    // The shortest turn that takes +y to the unit vector dir.
+    private static Quaternion TopToward(Vector3 dir)
+    {
+        float dot = dir.Y;
+        if (dot < -0.9999f)
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = new Vector3(dir.Z, 0f, -dir.X);
+        return Quaternion.Normalize(new Quaternion(axis, 1f + dot));
     }
 
     // The radius of the round part in world units (the unit mesh has radius 0.5), taking the largest scale so it never comes out too coarse.

@@ -90,6 +90,47 @@ public static class PrimitiveMeshes
         return b.Build();
     }
 
+    /// <summary>
+    /// The part of the sphere of radius 0.5 within <paramref name="rimDegrees"/> of its top (+y), for a
+    /// sphere seen from where the rim is its outline. The outline gets the rings of a whole sphere at
+    /// <paramref name="detail"/>: the two bands next to the rim are as wide as the sphere's, the ones
+    /// further in, which face the eye and only carry the shading, twice as wide.
+    /// </summary>
+    public static MeshData SphereCap(int rimDegrees, int detail = 0)
+    {
+        int segments = SegmentsAt[Math.Clamp(detail, 0, SegmentsAt.Length - 1)];
+        float rim = Math.Clamp(rimDegrees, 1, 90) * Mathf.Deg2Rad;
+        float band = 2f * MathF.PI / segments;
+        // Rings from the rim inward, then put in order from the pole out.
+        var thetas = new List<float> { rim };
+        for (float theta = rim, width = band; theta > 0f; width = thetas.Count >= 3 ? 2f * band : band)
+        {
+            theta = MathF.Max(0f, theta - width);
+            thetas.Add(theta);
+        }
+        thetas.Reverse();
+        var b = new Builder();
+        int pole = b.Vertex(new Vector3(0f, 0.5f, 0f), Vector3.UnitY, new Vector2(0.5f, 0f));
+        int previous = -1;
+        for (int ring = 1; ring < thetas.Count; ring++)
+        {
+            int start = b.Count;
+            for (int s = 0; s <= segments; s++)
+            {
+                float phi = 2f * MathF.PI * s / segments;
+                var n = new Vector3(MathF.Sin(thetas[ring]) * MathF.Cos(phi), MathF.Cos(thetas[ring]), MathF.Sin(thetas[ring]) * MathF.Sin(phi));
+                b.Vertex(n * 0.5f, n, new Vector2(1f - s / (float)segments, thetas[ring] / MathF.PI));
+            }
+            if (previous < 0)
+                for (int s = 0; s < segments; s++)
+                    b.Triangle(pole, start + s + 1, start + s);
+            else
+                Band(b, previous, start, segments);
+            previous = start;
+        }
+        return b.Build();
+    }
+
     /// <summary>Radius 0.5, height 1, along y, with flat caps.</summary>
     public static MeshData Cylinder()
     {

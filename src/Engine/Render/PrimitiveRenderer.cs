@@ -2,13 +2,20 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule }
+/// <summary>
+/// The unit meshes. A <see cref="SphereCap"/> is the part of the unit sphere one eye can see, drawn
+/// turned toward that eye in place of a whole untextured sphere.
+/// </summary>
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, SphereCap }
 
-/// <summary>Which unit mesh to draw: a shape, for capsules the length of the straight middle in steps, and for round shapes the level of detail.</summary>
-public readonly record struct MeshKey(PrimitiveShape shape, int middleSteps = 0, int detail = 0)
+/// <summary>
+/// Which unit mesh to draw: a shape, for capsules the length of the straight middle in steps, for
+/// round shapes the level of detail, and for a sphere cap the angle of its rim from its pole in degrees.
+/// </summary>
+public readonly record struct MeshKey(PrimitiveShape shape, int middleSteps = 0, int detail = 0, int capDegrees = 0)
 {
-    /// <summary>Spheres and capsules come in levels of detail (<see cref="PrimitiveMeshes.SegmentsAt"/>).</summary>
-    public bool isRound => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule;
+    /// <summary>Spheres, caps and capsules come in levels of detail (<see cref="PrimitiveMeshes.SegmentsAt"/>).</summary>
+    public bool isRound => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.SphereCap;
 
     /// <summary>Capsule middles are rounded to this fraction of the diameter, so similar capsules share a mesh.</summary>
     public const float MiddleStep = 0.05f;

@@ -220,4 +220,65 @@ public class DrawListTests : EngineTest
         Assert.True(level == 0 || pixels * (1f - MathF.Cos(MathF.PI / segments)) <= DrawList.RoundnessTolerancePixels);
         Assert.Equal(segments * segments / 2 * 2, PrimitiveMeshes.Sphere(level).TriangleCount);
     }
+
+    // A plain sphere is drawn as the part the camera sees, turned to it: the cap must lie on the
+    // sphere's own surface (an ellipsoid's included) and its rim must be the outline, at most the
+    // rounding of its angle past it, or the drawn shape would shrink or show a gap.
+    [Theory]
+    [InlineData(0f, 0f, -20f, 1f, 1f, 1f, 0f)]     // straight ahead, far
+    [InlineData(3f, 2f, -3f, 1f, 1f, 1f, 0f)]      // close and to the side: a small cap
+    [InlineData(8f, -5f, -15f, 3.6f, 0.9f, 2f, 30f)] // a flat, turned ellipsoid seen from below
+    [InlineData(0f, 10f, 0.01f, 1f, 1f, 1f, 0f)]   // right above, looking down
+    public void PlainSpheresAreDrawnAsTheCapTheCameraSees(float ex, float ey, float ez, float sx, float sy, float sz, float turn)
+    {
+        _cam.transform.position = new Vector3(ex, ey, ez);
+        _cam.transform.rotation = Quat.LookRotation(-_cam.transform.position);
+        _cam.fieldOfView = 90f;
+        var go = new GameObject("sphere");
+        go.transform.localScale = new Vector3(sx, sy, sz);
+        go.transform.rotation = Quat.Euler(0f, turn, turn * 0.5f);
+        go.AddComponent<SphereRenderer>();
+        _list.Build(_cam);
+        Assert.Equal(1, _list.Count);
+        var item = _list[0];
+        Assert.Equal(PrimitiveShape.SphereCap, item.mesh.shape);
+        Assert.True(Matrix4x4.Invert(go.transform.localToWorldMatrix, out var toUnit));
+        var cap = PrimitiveMeshes.SphereCap(item.mesh.capDegrees, item.mesh.detail);
+        var eye = _cam.transform.position;
+        float worstRim = float.MaxValue;
+        for (int i = 0; i < cap.Positions.Length; i++)
+        {
+            var world = Vector3.Transform(cap.Positions[i], item.world);
+            Assert.Equal(0.5f, Vector3.Transform(world, toUnit).Length(), 3);
+            if (MathF.Abs(cap.Positions[i].Y - cap.Positions[^1].Y) < 1e-5f)
+            {
+                // The sine of the angle between the line of sight and the surface at the rim: 0 on the outline, below 0 just past it.
+                var unit = Vector3.Transform(world, toUnit);
+                var eyeUnit = Vector3.Transform(eye, toUnit);
+                float facing = Vector3.Dot(Vector3.Normalize(unit), Vector3.Normalize(eyeUnit - unit));
+                Assert.InRange(facing, -MathF.Sin(1.5f * Mathf.Deg2Rad), 1e-4f);
+                worstRim = MathF.Min(worstRim, facing);
+            }
+        }
+        Assert.NotEqual(float.MaxValue, worstRim);
+    }
+
+    [Theory]
+    [InlineData("textured")]
+    [InlineData("camera inside")]
+    public void SpheresTheCapCannotStandForStayWhole(string state)
+    {
+        var go = new GameObject("sphere");
+        var r = go.AddComponent<SphereRenderer>();
+        if (state == "textured")
+            r.material.mainTexture = new Texture(4, 4, "dots");
+        else
+        {
+            go.transform.localScale = Vector3.One * 50f;
+            _cam.transform.position = new Vector3(0, 0, -5);
+        }
+        _list.Build(_cam);
+        Assert.Equal(1, _list.Count);
+        Assert.Equal(PrimitiveShape.Sphere, _list[0].mesh.shape);
+    }
 }

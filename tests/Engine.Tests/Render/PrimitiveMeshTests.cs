@@ -4,13 +4,14 @@ namespace Engine.Tests.Render;
 
 public class PrimitiveMeshTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "capsule" };
+    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "capsule", "cap" };
 
     private static MeshData Make(string shape) => shape switch
     {
         "box" => PrimitiveMeshes.Box(),
         "sphere" => PrimitiveMeshes.Sphere(),
         "cylinder" => PrimitiveMeshes.Cylinder(),
+        "cap" => PrimitiveMeshes.SphereCap(80),
         _ => PrimitiveMeshes.Capsule(1.5f),
     };
 

@@ -148,6 +148,7 @@ internal sealed unsafe class RaylibDrawer
             ref readonly var item = ref list[i];
             if (withSky && (item.blended || item.material.drawOnTop))
             {
+                Blending(false);
                 DrawSky(cam);
                 withSky = false;
             }
@@ -180,18 +181,24 @@ internal sealed unsafe class RaylibDrawer
             switch (item.kind)
             {
                 case DrawKind.Mesh:
-                    DrawMesh(item.mesh, item.world, item.material, item.material.effectiveAlpha, item.fogFree);
+                    DrawMesh(item.mesh, item.world, item.material, item.material.effectiveAlpha, item.fogFree, item.blended);
                     break;
                 case DrawKind.Line:
+                    Blending(true);
                     DrawLine((LineRenderer)item.source, item.material, eye);
                     break;
                 case DrawKind.Particles:
+                    Blending(true);
                     DrawParticles((ParticleSystem)item.source, item.material, eye, camRight, camUp);
                     break;
             }
         }
         if (withSky)
+        {
+            Blending(false);
             DrawSky(cam);
+        }
+        Blending(true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
@@ -244,8 +251,8 @@ internal sealed unsafe class RaylibDrawer
         Raylib.SetShaderValue(p.Shader, p.FogParams, _fogParams, ShaderUniformDataType.Vec3);
     }
 
-    // Picks the program for the material and sets its per-draw uniforms.
-    private void UseProgram(Material mat, Texture? texture, Vector4 uv, Color color, bool fogFree)
+    // Picks the program and sets its per-draw uniforms; true when the surface is solid (nothing to blend).
+    private bool UseProgram(Material mat, Texture? texture, Vector4 uv, Color color, bool fogFree)
     {
         var emission = mat.emission;
         bool solid = color.a >= 1f && emission.r <= 0f && emission.g <= 0f && emission.b <= 0f && (texture == null || texture.isOpaque);
@@ -258,12 +265,29 @@ internal sealed unsafe class RaylibDrawer
         Raylib.SetShaderValue(p.Shader, p.Emission, Rgb(emission), ShaderUniformDataType.Vec3);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture == null ? WhiteTexture() : Upload(texture);
+        return solid;
     }
 
-    private void DrawMesh(MeshKey key, Matrix4x4 world, Material mat, float alpha, bool fogFree)
+    private bool _blending = true;
+
+    private void Blending(bool on)
+    {
+        if (on == _blending)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        _blending = on;
+    }
+
+    private void DrawMesh(MeshKey key, Matrix4x4 world, Material mat, float alpha, bool fogFree, bool blended)
     {
         var rlWorld = RaylibSpace.ToRaylib(world);
-        UseProgram(mat, mat.mainTexture, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), mat.color with { a = alpha }, fogFree);
+        bool solid = UseProgram(mat, mat.mainTexture, new Vector4(mat.mainTextureScale, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), mat.color with { a = alpha }, fogFree);
+        // Blending a solid surface changes nothing but still reads every sample it covers back.
+        Blending(blended || !solid);
         bool mirrored = rlWorld.GetDeterminant() < 0f;
         if (mirrored)
             Rlgl.SetCullFace(0);
@@ -425,6 +449,7 @@ internal sealed unsafe class RaylibDrawer
             PrimitiveShape.Box => PrimitiveMeshes.Box(),
             PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(key.detail),
             PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(),
+            PrimitiveShape.SphereCap => PrimitiveMeshes.SphereCap(key.capDegrees, key.detail),
             _ => PrimitiveMeshes.Capsule(key.middle, key.detail),
         };
         mesh = Upload(data);
