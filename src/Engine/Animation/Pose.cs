@@ -29,8 +29,8 @@ public sealed class Pose
 
     public void CopyFrom(Pose other)
     {
-        Array.Copy(other._rotations, _rotations, _rotations.Length);
-        Array.Copy(other._positions, _positions, _positions.Length);
+        other._rotations.AsSpan(0, _rotations.Length).CopyTo(_rotations);
+        other._positions.AsSpan(0, _positions.Length).CopyTo(_positions);
     }
 
     /// <summary>Sets this pose to a blend from <paramref name="from"/> (t = 0) to <paramref name="to"/> (t = 1).</summary>
