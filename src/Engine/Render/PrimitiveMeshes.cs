@@ -93,8 +93,9 @@ public static class PrimitiveMeshes
     /// <summary>
     /// The part of the sphere of radius 0.5 within <paramref name="rimDegrees"/> of its top (+y), for a
     /// sphere seen from where the rim is its outline. The outline gets the rings of a whole sphere at
-    /// <paramref name="detail"/>: the two bands next to the rim are as wide as the sphere's, the ones
-    /// further in, which face the eye and only carry the shading, twice as wide.
+    /// <paramref name="detail"/>: the two rings at the rim have its segments and the two bands next to
+    /// it its width. Further in, the surface faces the eye and only carries the shading, so the bands
+    /// are twice as wide and each ring has about as many segments as keeps its triangles that size.
     /// </summary>
     public static MeshData SphereCap(int rimDegrees, int detail = 0)
     {
@@ -105,30 +106,54 @@ public static class PrimitiveMeshes
         var thetas = new List<float> { rim };
         for (float theta = rim, width = band; theta > 0f; width = thetas.Count >= 3 ? 2f * band : band)
         {
-            theta = MathF.Max(0f, theta - width);
+            // A sliver of a band left at the pole joins the one before it.
+            theta = theta - width < 0.5f * band ? 0f : theta - width;
             thetas.Add(theta);
         }
         thetas.Reverse();
         var b = new Builder();
         int pole = b.Vertex(new Vector3(0f, 0.5f, 0f), Vector3.UnitY, new Vector2(0.5f, 0f));
-        int previous = -1;
+        int previous = -1, previousCount = 0;
         for (int ring = 1; ring < thetas.Count; ring++)
         {
+            float theta = thetas[ring];
+            int count = ring >= thetas.Count - 2 ? segments : Math.Clamp((int)MathF.Ceiling(segments * 0.5f * MathF.Sin(theta)), 4, segments);
             int start = b.Count;
-            for (int s = 0; s <= segments; s++)
+            for (int s = 0; s <= count; s++)
             {
-                float phi = 2f * MathF.PI * s / segments;
-                var n = new Vector3(MathF.Sin(thetas[ring]) * MathF.Cos(phi), MathF.Cos(thetas[ring]), MathF.Sin(thetas[ring]) * MathF.Sin(phi));
-                b.Vertex(n * 0.5f, n, new Vector2(1f - s / (float)segments, thetas[ring] / MathF.PI));
+                float phi = 2f * MathF.PI * s / count;
+                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                b.Vertex(n * 0.5f, n, new Vector2(1f - s / (float)count, theta / MathF.PI));
             }
             if (previous < 0)
-                for (int s = 0; s < segments; s++)
+                for (int s = 0; s < count; s++)
                     b.Triangle(pole, start + s + 1, start + s);
             else
-                Band(b, previous, start, segments);
+                Stitch(b, previous, previousCount, start, count);
             previous = start;
+            previousCount = count;
         }
         return b.Build();
+    }
+
+    // Joins an upper ring of m segments to a lower one of n, stepping along whichever ring is behind
+    // around the axis, so rings of different counts meet without gaps.
+    private static void Stitch(Builder b, int upper, int m, int lower, int n)
+    {
+        int i = 0, j = 0;
+        while (i < m || j < n)
+        {
+            if (j == n || (i < m && (i + 1) * n <= (j + 1) * m))
+            {
+                b.Triangle(upper + i, upper + i + 1, lower + j);
+                i++;
+            }
+            else
+            {
+                b.Triangle(upper + i, lower + j + 1, lower + j);
+                j++;
+            }
+        }
     }
 
     /// <summary>Radius 0.5, height 1, along y, with flat caps.</summary>

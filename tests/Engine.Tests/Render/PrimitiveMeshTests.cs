@@ -4,7 +4,7 @@ namespace Engine.Tests.Render;
 
 public class PrimitiveMeshTests
 {
-    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "capsule", "cap" };
+    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "capsule", "cap", "small cap" };
 
     private static MeshData Make(string shape) => shape switch
     {
@@ -12,6 +12,7 @@ public class PrimitiveMeshTests
         "sphere" => PrimitiveMeshes.Sphere(),
         "cylinder" => PrimitiveMeshes.Cylinder(),
         "cap" => PrimitiveMeshes.SphereCap(80),
+        "small cap" => PrimitiveMeshes.SphereCap(25, 2),
         _ => PrimitiveMeshes.Capsule(1.5f),
     };
 
@@ -53,5 +54,36 @@ public class PrimitiveMeshTests
         Assert.Equal(-halfHeight, m.Positions.Min(p => p.Y), 4);
         Assert.Equal(0.5f, m.Positions.Max(p => p.X), 4);
         Assert.All(m.Normals, n => Assert.Equal(1f, n.Length(), 3));
+    }
+
+    // Rings of different counts are stitched together: every inner edge must be shared by exactly two
+    // triangles running it opposite ways (no gap, no flipped seam), and only the rim's segments are left open.
+    [Theory]
+    [InlineData(90, 0)]
+    [InlineData(77, 0)]
+    [InlineData(40, 1)]
+    [InlineData(12, 4)]
+    public void SphereCapsAreClosedExceptAtTheRim(int rimDegrees, int detail)
+    {
+        var m = PrimitiveMeshes.SphereCap(rimDegrees, detail);
+        // Vertices at the same place (the seam, the pole) are one point.
+        (int, int, int) Key(int index)
+        {
+            var p = m.Positions[index] * 10000f;
+            return ((int)MathF.Round(p.X), (int)MathF.Round(p.Y), (int)MathF.Round(p.Z));
+        }
+        var directed = new Dictionary<((int, int, int) from, (int, int, int) to), int>();
+        for (int t = 0; t < m.TriangleCount; t++)
+            for (int e = 0; e < 3; e++)
+            {
+                var edge = (Key(m.Indices[t * 3 + e]), Key(m.Indices[t * 3 + (e + 1) % 3]));
+                Assert.NotEqual(edge.Item1, edge.Item2);
+                directed[edge] = directed.GetValueOrDefault(edge) + 1;
+            }
+        Assert.All(directed.Values, count => Assert.Equal(1, count));
+        var open = directed.Keys.Where(e => !directed.ContainsKey((e.to, e.from))).ToList();
+        Assert.Equal(PrimitiveMeshes.SegmentsAt[detail], open.Count);
+        float rimY = 0.5f * MathF.Cos(rimDegrees * Mathf.Deg2Rad) * 10000f;
+        Assert.All(open, e => Assert.Equal(rimY, e.from.Item2, 0));
     }
 }
