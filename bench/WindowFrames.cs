@@ -10,7 +10,7 @@ namespace Bench;
 /// drawn on alternate frames by the naive baseline (<see cref="NaiveRenderer"/>) and by the game's renderer.
 /// Game time steps 1/60 s a frame whatever the frame took, and the window does not wait for the
 /// display, so both passes show the same frames and each frame costs what its simulation and its
-/// drawing cost. Prints p50, p95, p99 and the worst frame of each, and the game's p50 over the
+/// drawing cost. Measuring stops when the battle ends: what follows is the end screens, not a battle. Prints p50, p95, p99 and the worst frame of each, and the game's p50 over the
 /// baseline's (the budget: 0.8 at most, and a p99 at most 1.3 × the p50). With a screenshot
 /// path, the game's renderer saves the battle's frame <see cref="WarmUpFrames"/> + <see cref="ScreenshotFrame"/> (one it draws) there, to compare looks.
 /// </summary>
@@ -72,7 +72,8 @@ public static unsafe class WindowFrames
         battle.Step(WarmUpFrames);
         Runtime.RemoveSystem(game);
         int gen2 = GC.CollectionCount(2);
-        for (int i = 0; i < frames * 2; i++)
+        int measured = 0;
+        for (int i = 0; i < frames * 2 && !battle.isOver; i++)
         {
             var pass = passes[i % 2];
             Runtime.AddSystem(pass.Renderer);
@@ -86,6 +87,8 @@ public static unsafe class WindowFrames
             var counts = pass.Counts;
             pass.Calls += counts.drawCalls;
             pass.Triangles += counts.triangles;
+            if (i % 2 == 1)
+                measured++;
         }
         gen2 = GC.CollectionCount(2) - gen2;
         var p50 = new double[2];
@@ -93,12 +96,12 @@ public static unsafe class WindowFrames
         for (int k = 0; k < 2; k++)
         {
             var pass = passes[k];
-            var sorted = pass.Times.Order().ToArray();
+            var sorted = pass.Times.Take(measured).Order().ToArray();
             double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
             p50[k] = P(0.5);
             p99[k] = P(0.99);
-            Console.WriteLine($"{pass.Name,-16} p50 {P(0.5),6:F2} ms  p95 {P(0.95),6:F2}  p99 {P(0.99),6:F2}  max {sorted[^1],6:F2}  world: {pass.Calls / frames} draw calls, {pass.Triangles / frames} triangles a frame");
+            Console.WriteLine($"{pass.Name,-16} p50 {P(0.5),6:F2} ms  p95 {P(0.95),6:F2}  p99 {P(0.99),6:F2}  max {sorted[^1],6:F2}  world: {pass.Calls / measured} draw calls, {pass.Triangles / measured} triangles a frame");
         }
-        Console.WriteLine($"game p50 / baseline p50: {p50[1] / p50[0]:F2} (goal {GoalRatio} or less); game p99 / p50: {p99[1] / p50[1]:F2} (goal {GoalSpread} or less); gen-2 collections: {gen2}{(battle.isOver ? "; the battle ended" : "")}");
+        Console.WriteLine($"game p50 / baseline p50: {p50[1] / p50[0]:F2} (goal {GoalRatio} or less); game p99 / p50: {p99[1] / p50[1]:F2} (goal {GoalSpread} or less); gen-2 collections: {gen2}{(measured < frames ? $"; the battle ended after {measured} frames each" : "")}");
     }
 }
