@@ -84,6 +84,7 @@ public sealed class UI_ComboCount : Behaviour
         var number = rt.gameObject.AddComponent<BitmapNumberRenderer>();
         number.color = color;
         number.digitSize = 140f;
+        number.ReadySlots();
         return number;
     }
 }

@@ -46,7 +46,8 @@ public static class FighterTemplate
         capsule.radius = BodyRadius;
         capsule.height = BodyHeight;
         capsule.center = BodyCenter;
-        capsule.sharedMaterial = new PhysicMaterial("fighter") { bounciness = 0f };
+        // Its own from the start: a knock turns it bouncy, and a first read of a shared one would copy it mid-fight.
+        capsule.material = new PhysicMaterial("fighter") { bounciness = 0f };
 
         var player = go.AddComponent<Player>();
         player.pf_godMode = pf_godMode;

@@ -42,7 +42,17 @@ public sealed class BitmapNumberRenderer : Behaviour
     /// <summary>The digits shown now, left to right.</summary>
     public string shownText { get; private set; } = "";
 
-    protected override void Awake() => _slots = CollectSlots();
+    protected override void Awake() => ReadySlots();
+
+    /// <summary>
+    /// Finds the slots now if they are not known yet. A number built hidden wakes only when first shown;
+    /// its maker calls this once the slots are in, so that first showing finds them without new lists.
+    /// </summary>
+    public void ReadySlots()
+    {
+        if (_slots.Length == 0)
+            _slots = CollectSlots();
+    }
 
     protected override void OnEnable() => Draw();
 
@@ -62,8 +72,7 @@ public sealed class BitmapNumberRenderer : Behaviour
 
     private void Draw()
     {
-        if (_slots.Length == 0)
-            _slots = CollectSlots();
+        ReadySlots();
         string text = Math.Abs((long)_number).ToString(CultureInfo.InvariantCulture);
         if (text.Length > _slots.Length)
             text = text[.._slots.Length];
