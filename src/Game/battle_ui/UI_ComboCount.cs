@@ -21,7 +21,12 @@ public sealed class UI_ComboCount : Behaviour
 
     public bool isShown => _panel != null && _panel.activeSelf;
 
-    protected override void Start() => _panel?.SetActive(false);
+    // Shown and hidden once now: the pop makes its tween and the digits wake here, not at the first combo.
+    protected override void Start()
+    {
+        _panel?.SetActive(true);
+        _panel?.SetActive(false);
+    }
 
     protected override void OnEnable()
     {
@@ -84,7 +89,6 @@ public sealed class UI_ComboCount : Behaviour
         var number = rt.gameObject.AddComponent<BitmapNumberRenderer>();
         number.color = color;
         number.digitSize = 140f;
-        number.ReadySlots();
         return number;
     }
 }

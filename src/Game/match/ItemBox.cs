@@ -30,6 +30,7 @@ public sealed class ItemBox : Behaviour, IDamage
     public GameObject? _box;
     private Tween? _punch;
     private IEnumerator? _opening;
+    private Coroutine? _openingHandle;
     public Transform? _boxTop;
     public GameObject? _particle;
     public Color[] _rarityColors = [];
@@ -62,6 +63,7 @@ public sealed class ItemBox : Behaviour, IDamage
             _punch.Kill();
         }
         _opening = Open();
+        _openingHandle = IdleCoroutine();
     }
 
     // One wait, yielded again for each length: the routine's loop allocates nothing.
@@ -119,7 +121,7 @@ public sealed class ItemBox : Behaviour, IDamage
     {
         _hurtBox?.gameObject.SetActive(false);
         _isOpen = true;
-        StartCoroutine(_opening ?? Open());
+        StartCoroutine(_opening ?? Open(), _openingHandle);
     }
 
     // Filled and emptied by each opening, so an opening makes no list.

@@ -44,11 +44,8 @@ public sealed class BitmapNumberRenderer : Behaviour
 
     protected override void Awake() => ReadySlots();
 
-    /// <summary>
-    /// Finds the slots now if they are not known yet. A number built hidden wakes only when first shown;
-    /// its maker calls this once the slots are in, so that first showing finds them without new lists.
-    /// </summary>
-    public void ReadySlots()
+    // A number set before it first wakes finds its slots then; waking later keeps them.
+    private void ReadySlots()
     {
         if (_slots.Length == 0)
             _slots = CollectSlots();
