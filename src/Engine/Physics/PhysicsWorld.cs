@@ -27,8 +27,8 @@ internal sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// How many touching pairs, one-way touches, ray hits and query candidates the world has room for from
-    /// the start. A battle stays within it, so no step of one grows a table or a list.
+    /// How many touching pairs, contacts, one-way touches, ray hits and query candidates the world has room
+    /// for from the start. A battle stays within it, so no step of one grows a table or a list.
     /// </summary>
     internal const int StartingRoom = 64;
 
@@ -52,6 +52,7 @@ internal sealed class PhysicsWorld : IFrameSystem
     private PhysicsWorld()
     {
         World = new World(PhysicsMath.ToA(Physics.gravity.XY()));
+        ContactPool.Fill(World.ContactManager, StartingRoom);
         World.ContactManager.ContactFilter = SolidPairMeets;
         World.ContactManager.BeginContact = _contacts.Begin;
         World.ContactManager.EndContact = _contacts.End;
