@@ -21,11 +21,15 @@ public sealed class UI_ComboCount : Behaviour
 
     public bool isShown => _panel != null && _panel.activeSelf;
 
-    // Shown and hidden once now: the pop makes its tween and the digits wake here, not at the first combo.
+    // Shown and laid out once now, then hidden: the pop makes its tween, the digits wake and their rows
+    // make their layout lists here, not at the first combo.
     protected override void Start()
     {
-        _panel?.SetActive(true);
-        _panel?.SetActive(false);
+        if (_panel == null)
+            return;
+        _panel.SetActive(true);
+        Canvas.ForceUpdateCanvases();
+        _panel.SetActive(false);
     }
 
     protected override void OnEnable()
