@@ -28,12 +28,15 @@ public static class FighterTemplate
 
     public static readonly Template PF_Player = new("PF_Player", Build);
 
-    /// <summary>The god-mode object a fighter puts on itself: the timer with its aura (the glow is on the model).</summary>
+    /// <summary>
+    /// The god-mode object a fighter puts on itself: the timer with its aura (the glow is on the model). Put away
+    /// when its time is up and taken again by the next god mode, of whichever fighter.
+    /// </summary>
     public static readonly Template pf_godMode = new("pf_godMode", go =>
     {
         go.AddComponent<PlayerGodMode>();
         FighterEffects.BuildGodModeVisual(go.transform);
-    });
+    }) { reuse = true };
 
     private static void Build(GameObject go)
     {

@@ -136,6 +136,9 @@ public sealed partial class GamePlay
         foreach (var skill in carried.Distinct())
             skill.Prewarm(carried.Count(s => s == skill));
         eff_finalBlow?.Prewarm(FinalBlowFighters);
+        // The rewards offer's god mode goes on the player's fighter.
+        if (_playerList.Count > 0)
+            _playerList[0].pf_godMode?.Prewarm(1);
         _finalBlow = new FinalBlowRoutine(this);
         _showingFinalBlow = IdleCoroutine();
         _gameplayUI?.inGameRewards?.Prewarm();
