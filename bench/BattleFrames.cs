@@ -19,22 +19,31 @@ public static class BattleFrames
     /// <summary>
     /// With <paramref name="sampleTypes"/> it also lists what was allocated; the sampling itself slows frames and allocates, so the figures
     /// are taken without it. With <paramref name="withOffers"/> the ad stand-in runs and the screen bot answers the offers, so the
-    /// in-battle rewards offer waits, shows its button and opens its screen during the measured frames.
+    /// in-battle rewards offer waits, shows its button and opens its screen during the measured frames. With
+    /// <paramref name="listFrames"/> it lists the warm pass's frames that allocated (battle seed, frame, bytes), to find them again:
+    /// the battles are seeded, so a listed frame comes back the same in the next run.
     /// </summary>
-    public static void Run(int league, bool sampleTypes, bool withOffers = false)
+    public static void Run(int league, bool sampleTypes, bool withOffers = false, bool listFrames = false)
     {
         Engine.Log.ToConsole = false;
         using var types = sampleTypes ? new AllocationTypes() : null;
         Console.WriteLine($"battle frames: {Frames} per pass in league {league}{(withOffers ? " with the offers" : "")}, {WarmUpSeconds} s warm-up each battle; goal {GoalTimesRealTime:F0} x real time, 0 bytes a frame");
-        Measure("first pass (JIT tiering)", league, types, withOffers);
-        Measure("second pass (warm)", league, types, withOffers);
+        Measure("first pass (JIT tiering)", league, types, withOffers, null);
+        var listed = listFrames ? new List<(int seed, int frame, long bytes)>() : null;
+        Measure("second pass (warm)", league, types, withOffers, listed);
+        if (listed != null)
+        {
+            Console.WriteLine("frames of the warm pass that allocated (battle seed, frame of the pass, bytes):");
+            foreach (var (seed, frame, bytes) in listed)
+                Console.WriteLine($"  seed {seed}, frame {frame}: {bytes} bytes");
+        }
         if (types == null)
             return;
         Console.WriteLine("sampled allocations by type (the sampling's own allocations included):");
         types.Print();
     }
 
-    private static void Measure(string pass, int league, AllocationTypes? types, bool withOffers)
+    private static void Measure(string pass, int league, AllocationTypes? types, bool withOffers, List<(int, int, long)>? listed)
     {
         long bytes = 0;
         double seconds = 0;
@@ -61,7 +70,10 @@ public static class BattleFrames
                 seconds += elapsed.TotalSeconds;
                 bytes += frameBytes;
                 if (frameBytes > 0)
+                {
                     allocatingFrames++;
+                    listed?.Add((seed, measured, frameBytes));
+                }
                 worstFrameBytes = Math.Max(worstFrameBytes, frameBytes);
                 measured++;
             }

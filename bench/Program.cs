@@ -6,8 +6,9 @@ public static class Program
 {
     // Run with: dotnet run -c Release --project bench -- [--filter *Name*]
     // or:       dotnet run -c Release --project bench -- frames   (plain timing of the physics scene)
-    // or:       dotnet run -c Release --project bench -- battle [league] [types] [offers]   (plain timing of a four-fighter bot battle;
-    //           "types" also samples what is allocated, "offers" runs the ad stand-in with the offers answered)
+    // or:       dotnet run -c Release --project bench -- battle [league] [types] [offers] [frames]   (plain timing of a four-fighter bot battle;
+    //           "types" also samples what is allocated, "offers" runs the ad stand-in with the offers answered, "frames" lists the
+    //           warm frames that allocated)
     // or:       dotnet run -c Release --project bench -- pages [types]   (the lobby pages: opening frame and steady allocation)
     // or:       dotnet run -c Release --project bench -- window [frames] [nomsaa] [shot.png]   (the windowed battle frame against the
     //           naive baseline; needs a display, e.g. xvfb-run)
@@ -24,7 +25,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "battle")
         {
-            BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Contains("types"), args.Contains("offers"));
+            BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5, args.Contains("types"), args.Contains("offers"), args.Contains("frames"));
             return;
         }
         if (args.Length > 0 && args[0] == "pages")

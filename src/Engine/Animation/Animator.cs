@@ -11,7 +11,8 @@ public sealed class Animator : Behaviour
     private Transform[] _bones = [];
     private Pose _rest = new(0), _pose = new(0), _fromPose = new(0), _blendPose = new(0);
     private readonly Dictionary<string, float> _params = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimationClip> _overrides = new(StringComparer.Ordinal);
+    // Room for a few override slots from the start, so the first clip swapped in during a fight makes no garbage.
+    private readonly Dictionary<string, AnimationClip> _overrides = new(4, StringComparer.Ordinal);
     private readonly List<IAnimationEventReceiver> _receivers = new();
 
     private AnimatorState? _state;

@@ -15,8 +15,19 @@ internal sealed class DelayedCall
 /// <summary>Delayed and repeating calls, run after the frame's routines.</summary>
 internal static class DelayedCalls
 {
-    private static readonly List<DelayedCall> Pending = new();
-    private static readonly Stack<DelayedCall> Spare = new();
+    /// <summary>Calls made up front, more than a battle keeps waiting at once: even the first battle's calls make none.</summary>
+    private const int StartingRoom = 64;
+
+    private static readonly List<DelayedCall> Pending = new(StartingRoom);
+    private static readonly Stack<DelayedCall> Spare = NewSpares();
+
+    private static Stack<DelayedCall> NewSpares()
+    {
+        var spares = new Stack<DelayedCall>(StartingRoom);
+        for (int i = 0; i < StartingRoom; i++)
+            spares.Push(new DelayedCall());
+        return spares;
+    }
 
     public static void Schedule(Behaviour? owner, Action action, float delay, float repeatRate)
     {

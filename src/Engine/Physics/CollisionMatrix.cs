@@ -7,7 +7,10 @@ namespace Engine;
 internal static class CollisionMatrix
 {
     private static readonly int[] Masks = NewMasks();
-    private static readonly HashSet<long> IgnoredPairs = new();
+    /// <summary>Ignored pairs there is room for from the start (every fighter's attack area and skill copies against their owner).</summary>
+    private const int IgnoredPairRoom = 256;
+
+    private static readonly HashSet<long> IgnoredPairs = new(IgnoredPairRoom);
 
     static CollisionMatrix() => Runtime.Resetting += IgnoredPairs.Clear;
 

@@ -25,11 +25,21 @@ internal sealed class ContactTracker
         public Vector2 RelativeVelocity;
     }
 
-    private readonly Dictionary<long, Pair> _pairs = new();
-    private readonly List<Pair> _changed = new();
-    private readonly Stack<Pair> _pool = new();
+    private readonly Dictionary<long, Pair> _pairs;
+    private readonly List<Pair> _changed;
+    private readonly Stack<Pair> _pool;
     private readonly Collision _forA = new();
     private readonly Collision _forB = new();
+
+    /// <summary><paramref name="room"/> pairs are made up front, and the tables sized for them.</summary>
+    public ContactTracker(int room)
+    {
+        _pairs = new(room);
+        _changed = new(room);
+        _pool = new(room);
+        for (int i = 0; i < room; i++)
+            _pool.Push(new Pair());
+    }
 
     public bool Begin(Contact contact)
     {

@@ -19,8 +19,8 @@ internal sealed class PhysicsQueries
     private readonly RayCastReportFixtureDelegate _onRayNearest;
     private readonly RayCastReportFixtureDelegate _onRayAll;
     private readonly QueryReportFixtureDelegate _onCandidate;
-    private readonly List<ColliderPart> _candidates = new();
-    private readonly List<RaycastHit> _hits = new();
+    private readonly List<ColliderPart> _candidates = new(PhysicsWorld.StartingRoom);
+    private readonly List<RaycastHit> _hits = new(PhysicsWorld.StartingRoom);
 
     // State of the query under way.
     private AVec _origin;

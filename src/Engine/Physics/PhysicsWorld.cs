@@ -26,19 +26,25 @@ internal sealed class PhysicsWorld : IFrameSystem
         return _current;
     }
 
+    /// <summary>
+    /// How many bodies, colliders, touching pairs, contacts, one-way touches, ray hits and query candidates the
+    /// world has room for from the start. A battle stays within it, so no step of one grows a table or a list.
+    /// </summary>
+    internal const int StartingRoom = 64;
+
     internal readonly World World;
-    internal readonly List<Rigidbody> Bodies = new();
-    internal readonly List<Collider> Colliders = new();
-    internal readonly List<Collider> Triggers = new();
+    internal readonly List<Rigidbody> Bodies = new(StartingRoom);
+    internal readonly List<Collider> Colliders = new(StartingRoom);
+    internal readonly List<Collider> Triggers = new(StartingRoom);
     internal readonly List<HingeJoint> Hinges = new();
     internal readonly PhysicsQueries Queries;
-    private readonly ContactTracker _contacts = new();
+    private readonly ContactTracker _contacts = new(StartingRoom);
     private readonly TriggerTracker _triggers;
-    private readonly List<Collider> _scratch = new();
+    private readonly List<Collider> _scratch = new(StartingRoom);
     // One-way surfaces decide once per touch, when it starts: land on it, or pass through until apart.
     // A touch lasts while the pair is in contact on consecutive steps.
-    private readonly Dictionary<Contact, (bool landed, int step)> _oneWay = new();
-    private readonly List<Contact> _oneWayStale = new();
+    private readonly Dictionary<Contact, (bool landed, int step)> _oneWay = new(StartingRoom);
+    private readonly List<Contact> _oneWayStale = new(StartingRoom);
     private int _step;
     private Body? _anchor;
     private long _syncedStamp = -1;
@@ -46,12 +52,13 @@ internal sealed class PhysicsWorld : IFrameSystem
     private PhysicsWorld()
     {
         World = new World(PhysicsMath.ToA(Physics.gravity.XY()));
+        ContactPool.Fill(World.ContactManager, StartingRoom);
         World.ContactManager.ContactFilter = SolidPairMeets;
         World.ContactManager.BeginContact = _contacts.Begin;
         World.ContactManager.EndContact = _contacts.End;
         World.ContactManager.PreSolve = MixMaterials;
         Queries = new PhysicsQueries(World);
-        _triggers = new TriggerTracker(World, Triggers);
+        _triggers = new TriggerTracker(World, Triggers, StartingRoom);
     }
 
     public int Order => -100;

@@ -22,19 +22,27 @@ internal sealed class TriggerTracker
 
     private readonly World _world;
     private readonly List<Collider> _triggers;
-    private readonly Dictionary<long, Pair> _pairs = new();
-    private readonly List<Pair> _found = new();
-    private readonly List<Pair> _gone = new();
-    private readonly List<Pair> _left = new();
-    private readonly Stack<Pair> _pool = new();
+    private readonly Dictionary<long, Pair> _pairs;
+    private readonly List<Pair> _found;
+    private readonly List<Pair> _gone;
+    private readonly List<Pair> _left;
+    private readonly Stack<Pair> _pool;
     private readonly QueryReportFixtureDelegate _onCandidate;
     private Collider? _current;
     private int _stamp;
 
-    public TriggerTracker(World world, List<Collider> triggers)
+    /// <summary><paramref name="room"/> pairs are made up front, and the tables sized for them.</summary>
+    public TriggerTracker(World world, List<Collider> triggers, int room)
     {
         _world = world;
         _triggers = triggers;
+        _pairs = new(room);
+        _found = new(room);
+        _gone = new(room);
+        _left = new(room);
+        _pool = new(room);
+        for (int i = 0; i < room; i++)
+            _pool.Push(new Pair());
         _onCandidate = OnCandidate;
     }
 

@@ -21,7 +21,16 @@ public sealed class UI_ComboCount : Behaviour
 
     public bool isShown => _panel != null && _panel.activeSelf;
 
-    protected override void Start() => _panel?.SetActive(false);
+    // Shown and laid out once now, then hidden: the pop makes its tween, the digits wake and their rows
+    // make their layout lists here, not at the first combo.
+    protected override void Start()
+    {
+        if (_panel == null)
+            return;
+        _panel.SetActive(true);
+        Canvas.ForceUpdateCanvases();
+        _panel.SetActive(false);
+    }
 
     protected override void OnEnable()
     {

@@ -35,6 +35,7 @@ public sealed class UI_DamageNumberSpawner : Behaviour
             made[i] = _dmgPools.Get();
         foreach (var n in made)
             _dmgPools.Release(n);
+        IntText.MakeAhead();
     }
 
     private UI_DamageNumber Create()

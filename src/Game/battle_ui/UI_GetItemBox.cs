@@ -62,9 +62,13 @@ public sealed class UI_GetItemBox : Behaviour
         _listensToGameOver = false;
     }
 
+    // The log line of each rarity, written once: an item landing in a fight makes no text.
+    private static readonly string[] GotItemLines = ["get item 0", "get item 1", "get item 2", "get item 3"];
+
     private void OnGotItem(ItemBox_Item item)
     {
-        Log.Info("get item " + item.rarity);
+        int r = item.rarity;
+        Log.Info(r >= 0 && r < GotItemLines.Length ? GotItemLines[r] : "get item " + r);
         _item = item;
         if (_particle == null)
             return;

@@ -107,6 +107,9 @@ public sealed partial class UI_PlayerHPBar : Behaviour, IHudPlaced
         _offscreenMark?.gameObject.SetActive(false);
         _characterIcon?.gameObject.SetActive(false);
         _greenBarRoot ??= transform.parent?.gameObject.GetComponent<RectTransform>();
+        // The name's routine and its handle are made now, not when the battle starts.
+        _nameRoutine ??= new NameTimer(this);
+        _nameTimer ??= IdleCoroutine();
     }
 
     protected override void OnEnable()

@@ -28,12 +28,15 @@ public static class FighterTemplate
 
     public static readonly Template PF_Player = new("PF_Player", Build);
 
-    /// <summary>The god-mode object a fighter puts on itself: the timer with its aura (the glow is on the model).</summary>
+    /// <summary>
+    /// The god-mode object a fighter puts on itself: the timer with its aura (the glow is on the model). Put away
+    /// when its time is up and taken again by the next god mode, of whichever fighter.
+    /// </summary>
     public static readonly Template pf_godMode = new("pf_godMode", go =>
     {
         go.AddComponent<PlayerGodMode>();
         FighterEffects.BuildGodModeVisual(go.transform);
-    });
+    }) { reuse = true };
 
     private static void Build(GameObject go)
     {
@@ -46,7 +49,8 @@ public static class FighterTemplate
         capsule.radius = BodyRadius;
         capsule.height = BodyHeight;
         capsule.center = BodyCenter;
-        capsule.sharedMaterial = new PhysicMaterial("fighter") { bounciness = 0f };
+        // Its own from the start: a knock turns it bouncy, and a first read of a shared one would copy it mid-fight.
+        capsule.material = new PhysicMaterial("fighter") { bounciness = 0f };
 
         var player = go.AddComponent<Player>();
         player.pf_godMode = pf_godMode;

@@ -38,8 +38,11 @@ public sealed class PlayerGodMode : Behaviour
             yield return null;
             t += Time.deltaTime;
         }
-        gameObject.SetActive(false);
+        Destroy(gameObject);
     }
+
+    // A copy taken again may go on another fighter.
+    protected override void OnReuse() => _player = null;
 
     protected override void OnDisable()
     {

@@ -29,12 +29,15 @@ public sealed class AddSFX : Behaviour
         if (AudioManager.Instance == null)
             Log.Warning("not found AudioManager");
         if (delay > 0f)
-            Invoke(_playSound ??= PlaySound, delay);
+            Invoke(_playSound!, delay);
         else
             PlaySound();
     }
 
+    // Made when the object wakes (a kept effect copy wakes while the battle sets up), not at its first sound.
     private Action? _playSound;
+
+    protected override void Awake() => _playSound = PlaySound;
 
     private void PlaySound()
     {

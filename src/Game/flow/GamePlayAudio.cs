@@ -86,10 +86,13 @@ public sealed class GamePlayAudio : Behaviour
             return;
         Play(PlayerAttackClash, volume_PlayerAttackClash, 1f);
         _attackCrashDelay = true;
-        Invoke(_endCrashDelay ??= EndCrashDelay, 0.5f);
+        Invoke(_endCrashDelay!, 0.5f);
     }
 
+    // Made when the battle's audio wakes, so the first clash schedules its end without a new delegate.
     private Action? _endCrashDelay;
+
+    protected override void Awake() => _endCrashDelay = EndCrashDelay;
 
     private void EndCrashDelay() => _attackCrashDelay = false;
 

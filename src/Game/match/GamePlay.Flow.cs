@@ -136,10 +136,18 @@ public sealed partial class GamePlay
         foreach (var skill in carried.Distinct())
             skill.Prewarm(carried.Count(s => s == skill));
         eff_finalBlow?.Prewarm(FinalBlowFighters);
+        // The rewards offer's god mode goes on the player's fighter.
+        if (_playerList.Count > 0)
+            _playerList[0].pf_godMode?.Prewarm(1);
         _finalBlow = new FinalBlowRoutine(this);
         _showingFinalBlow = IdleCoroutine();
         _gameplayUI?.inGameRewards?.Prewarm();
+        _showRetryScreen = ShowRetryScreen;
+        _showSkillTutorial = ShowSkillTutorial;
     }
+
+    // The delayed screens' calls, made while setting up: losing the last life or the tutorial's lesson makes no delegate.
+    private Action? _showRetryScreen, _showSkillTutorial;
 
     private void SetPlayer(Player player, int positionIndex)
     {
@@ -320,14 +328,14 @@ public sealed partial class GamePlay
         if (retryAmount <= 0 || isGameOver)
             OnGameOver();
         else
-            Invoke(ShowRetryScreen, retryScreenDelay);
+            Invoke(_showRetryScreen ?? ShowRetryScreen, retryScreenDelay);
     }
 
     private void OnAIOut(Player p, int index)
     {
         if (isTutorial && p.state.lifes == 2)
         {
-            Invoke(ShowSkillTutorial, skillTutorialDelay);
+            Invoke(_showSkillTutorial ?? ShowSkillTutorial, skillTutorialDelay);
             WaitAndRespawn(p);
             return;
         }

@@ -35,7 +35,8 @@ public sealed partial class GamePlay : Behaviour
     private readonly List<Player> _playerList = new();
     private float _playtime;
     private GamePlayUI? _gameplayUI;
-    private readonly List<ItemBox_Item> _gotItemList = new();
+    // A stage holds one box; room for a few, so an opening adds to the list without growing it.
+    private readonly List<ItemBox_Item> _gotItemList = new(4);
 
     public bool ready;
     public bool isGameOver;

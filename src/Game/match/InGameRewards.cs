@@ -50,8 +50,9 @@ public sealed partial class InGameRewards : Behaviour
     private Player? _player;
     private bool _showGuide;
     private bool _listening;
-    private WaitForSeconds? _checkWait;
-    private WaitForSeconds? _bombWait;
+    // One wait per routine, yielded again for each length: waiting allocates nothing.
+    private readonly WaitForSeconds _checkWait = new(checkInterval);
+    private readonly WaitForSeconds _bombWait = new(bombInterval);
 
     public bool isButtonShown => btn != null && btn.activeSelf;
     public bool isScreenShown => screen != null && screen.isOpen;
@@ -63,8 +64,12 @@ public sealed partial class InGameRewards : Behaviour
     /// <summary>Bomb x positions, left to right, centred on the stage.</summary>
     public static float BombX(int i) => (i - (bombCount - 1) / 2) * bombSpacing;
 
-    /// <summary>Readies the bombs while the battle sets up: the bomb reward then builds nothing.</summary>
-    public void Prewarm() => pf_bomb?.Prewarm(bombCount);
+    /// <summary>Readies the bombs and what they show (their blast) while the battle sets up: the bomb reward then builds nothing.</summary>
+    public void Prewarm()
+    {
+        if (pf_bomb != null)
+            skill.Skill.Prototype(pf_bomb)?.Prewarm(bombCount);
+    }
 
     protected override void OnEnable()
     {
@@ -115,12 +120,11 @@ public sealed partial class InGameRewards : Behaviour
             yield break;
         }
         btn?.SetActive(false);
-        _checkWait ??= new WaitForSeconds(checkInterval);
         while (_player != null && _player.state.isGod)
-            yield return _checkWait;
-        yield return new WaitForSeconds(rewardDelay);
+            yield return _checkWait.For(checkInterval);
+        yield return _checkWait.For(rewardDelay);
         while (!Adz.IsRewaredAdAvailable)
-            yield return _checkWait;
+            yield return _checkWait.For(checkInterval);
         btn?.SetActive(true);
         if (_showGuide)
             guide?.PointAtButton();
@@ -193,7 +197,6 @@ public sealed partial class InGameRewards : Behaviour
     {
         if (pf_bomb == null)
             yield break;
-        _bombWait ??= new WaitForSeconds(bombInterval);
         for (int i = 0; i < bombCount; i++)
         {
             var bomb = pf_bomb.Instantiate(new Vector3(BombX(i), Rng.Range(bombMinY, bombMaxY), 0f), Quaternion.Identity);

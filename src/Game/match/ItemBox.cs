@@ -29,6 +29,8 @@ public sealed class ItemBox : Behaviour, IDamage
     public HurtBox? _hurtBox;
     public GameObject? _box;
     private Tween? _punch;
+    private IEnumerator? _opening;
+    private Coroutine? _openingHandle;
     public Transform? _boxTop;
     public GameObject? _particle;
     public Color[] _rarityColors = [];
@@ -54,6 +56,14 @@ public sealed class ItemBox : Behaviour, IDamage
             return;
         }
         StartCoroutine(DropIn());
+        // The hit punch and the opening are made now and played later, so the first hit and the opening make nothing.
+        if (_box != null)
+        {
+            _punch = _box.transform.DOPunchScale(punchScale, punchTime, punchVibrato, punchElasticity);
+            _punch.Kill();
+        }
+        _opening = Open();
+        _openingHandle = IdleCoroutine();
     }
 
     // One wait, yielded again for each length: the routine's loop allocates nothing.
@@ -92,10 +102,7 @@ public sealed class ItemBox : Behaviour, IDamage
         {
             Tweens.Kill(_box.transform, complete: true);
             // One punch, played again on each hit.
-            if (_punch == null)
-                _punch = _box.transform.DOPunchScale(punchScale, punchTime, punchVibrato, punchElasticity);
-            else
-                _punch.Restart();
+            _punch?.Restart();
         }
         return atkPoint;
     }
@@ -114,7 +121,7 @@ public sealed class ItemBox : Behaviour, IDamage
     {
         _hurtBox?.gameObject.SetActive(false);
         _isOpen = true;
-        StartCoroutine(Open());
+        StartCoroutine(_opening ?? Open(), _openingHandle);
     }
 
     // Filled and emptied by each opening, so an opening makes no list.

@@ -32,10 +32,14 @@ public sealed class SkillHitBox : Behaviour
 
     protected override void Awake()
     {
+        _rearm = new WaitThen(Rearm);
         hitCollider ??= GetComponent<Collider>();
         skill ??= GetComponent<Skill>() ?? GetComponentInParent<Skill>(true);
         if (skill != null)
+        {
             skill.hitBox = this;
+            _rearmHandle = skill.IdleCoroutine();
+        }
     }
 
     protected override void Start()
@@ -111,8 +115,7 @@ public sealed class SkillHitBox : Behaviour
             if (hits > 0)
             {
                 // A multi-hit skill hits again once its delay is over; one routine per hit box, run again after each hit.
-                _rearm ??= new WaitThen(Rearm);
-                _rearmHandle = s.StartCoroutine(_rearm.For(s._multiHitDelay), _rearmHandle);
+                _rearmHandle = s.StartCoroutine(_rearm!.For(s._multiHitDelay), _rearmHandle);
             }
             return;
         }
@@ -120,6 +123,8 @@ public sealed class SkillHitBox : Behaviour
         s.EndSkill();
     }
 
+    // Made when the hit box wakes, not at its first hit, so a fight's first multi-hit makes no garbage.
+    // The handle is the skill's: the routine runs on it.
     private WaitThen? _rearm;
     private Coroutine? _rearmHandle;
 

@@ -42,7 +42,14 @@ public sealed class BitmapNumberRenderer : Behaviour
     /// <summary>The digits shown now, left to right.</summary>
     public string shownText { get; private set; } = "";
 
-    protected override void Awake() => _slots = CollectSlots();
+    protected override void Awake() => ReadySlots();
+
+    // A number set before it first wakes finds its slots then; waking later keeps them.
+    private void ReadySlots()
+    {
+        if (_slots.Length == 0)
+            _slots = CollectSlots();
+    }
 
     protected override void OnEnable() => Draw();
 
@@ -62,8 +69,7 @@ public sealed class BitmapNumberRenderer : Behaviour
 
     private void Draw()
     {
-        if (_slots.Length == 0)
-            _slots = CollectSlots();
+        ReadySlots();
         string text = Math.Abs((long)_number).ToString(CultureInfo.InvariantCulture);
         if (text.Length > _slots.Length)
             text = text[.._slots.Length];

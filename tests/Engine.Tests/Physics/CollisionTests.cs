@@ -44,6 +44,20 @@ public class CollisionTests : PhysicsTest
         Assert.Equal(new[] { "CollisionEnter:ground" }, log.Lines);
     }
 
+    // The spare contacts live inside the physics library; a change of its shape would quietly stop the filling.
+    [Fact]
+    public void AWorldsSpareContactsAreFilledAndServeTheNextPairsThatMeet()
+    {
+        var world = new nkast.Aether.Physics2D.Dynamics.World(new nkast.Aether.Physics2D.Common.Vector2(0, -10));
+        Assert.Equal(4, ContactPool.Fill(world.ContactManager, 4));
+        world.CreateRectangle(10f, 1f, 1f, new nkast.Aether.Physics2D.Common.Vector2(0, -0.5f));
+        var ball = world.CreateCircle(0.5f, 1f, new nkast.Aether.Physics2D.Common.Vector2(0, 0.6f), nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+        for (int i = 0; i < 30; i++)
+            world.Step(1f / 60f);
+        Assert.Contains(world.ContactList, c => c.IsTouching);
+        Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
+    }
+
     [Fact]
     public void DisablingAColliderExits()
     {

@@ -73,6 +73,24 @@ public sealed class FightFeedbackTests : HudFixture
         Assert.False(combo.isShown);
     }
 
+    // The pop is made when the HUD starts and played again by every combo, the first one included.
+    [Fact]
+    public void Every_combo_pops_the_counter_in_from_larger_to_its_size()
+    {
+        Battle();
+        var panel = hud.comboCount!._panel!.transform;
+        for (int combo = 0; combo < 2; combo++)
+        {
+            PlayerEvent.OnCombo!(2 + combo, 1f);
+            host.Step(2);
+            Assert.True(panel.localScale.X > 1.1f, $"combo {combo + 1} did not pop in");
+            host.Run(0.4f);
+            Assert.Equal(1f, panel.localScale.X, 3);
+            PlayerEvent.OnComboEnd!();
+            host.Step();
+        }
+    }
+
     [Fact]
     public void The_countdown_counts_three_two_one_and_says_go_as_the_fight_starts_after_3_5_seconds()
     {

@@ -94,6 +94,30 @@ public sealed class BattleTests : ProgressionFixture
         Assert.True(ai3.transform.position.Y > 5f); // falls back in from above
     }
 
+    // The god-mode object is put away when its time is up and taken again by the next god mode.
+    [Fact]
+    public void A_god_mode_taken_again_by_another_fighter_protects_that_fighter_only()
+    {
+        var gp = Battle();
+        var you = gp.YouPlayer!;
+        var other = gp.GetPlayer(1)!;
+        you.GodMode(0.5f);
+        host.Step(2);
+        var first = you.GetComponentInChildren<PlayerGodMode>()!;
+        Assert.True(you.state.isGod);
+        host.Run(0.7f);
+        Assert.False(you.state.isGod);
+
+        other.GodMode(0.5f);
+        host.Step(2);
+        Assert.Same(first, other.GetComponentInChildren<PlayerGodMode>());
+        Assert.Same(other, first.player);
+        Assert.True(other.state.isGod);
+        Assert.False(you.state.isGod);
+        host.Run(0.7f);
+        Assert.False(other.state.isGod);
+    }
+
     [Fact]
     public void Going_out_in_god_mode_keeps_every_life()
     {

@@ -87,6 +87,29 @@ public sealed class ItemBoxTests : Fighters.FighterFixture
         Assert.Single(_got);
     }
 
+    // The punch is made once when the box starts and played again by every hit.
+    [Fact]
+    public void EveryHitPunchesTheChestAndItSettlesBackToItsSize()
+    {
+        var box = Box(5);
+        host.Run(1.2f);
+        var chest = box._box!.transform;
+        var rest = chest.localScale;
+        for (int hit = 0; hit < 2; hit++)
+        {
+            Hit(box, 0);
+            float widest = 0f;
+            for (int i = 0; i < 6; i++)
+            {
+                host.Step();
+                widest = MathF.Max(widest, MathF.Abs(chest.localScale.X - rest.X));
+            }
+            Assert.True(widest > 0.01f, $"hit {hit + 1} did not punch the chest");
+            host.Run(ItemBox.punchTime + 0.05f);
+            Assert.Equal(rest.X, chest.localScale.X, 3);
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]

@@ -29,6 +29,11 @@ public sealed class Stage_EnvWind : Behaviour
     public const float fadeOutAlpha = 0.1f;
     public const float fadeRate = 5f;
 
+    // The plane's own material, taken when the stage wakes: the first gust then copies nothing.
+    private Material? _planeMaterial;
+
+    protected override void Awake() => _planeMaterial = _windPlane?.material;
+
     protected override void OnEnable()
     {
         StopAllCoroutines();
@@ -57,7 +62,8 @@ public sealed class Stage_EnvWind : Behaviour
             if (_windPlane != null)
             {
                 _windPlane.gameObject.SetActive(true);
-                _windPlane.material.color = new Color(0f, 0f, 0f, 0f);
+                if (_planeMaterial != null)
+                    _planeMaterial.color = new Color(0f, 0f, 0f, 0f);
             }
             _blowing = true;
             StageHazard.Play(HazardSounds.WindGust, 0.5f);
@@ -88,9 +94,9 @@ public sealed class Stage_EnvWind : Behaviour
             return;
         float dt = Time.deltaTime;
         _windDuration -= dt;
-        if (_windPlane == null)
+        var mat = _planeMaterial;
+        if (mat == null)
             return;
-        var mat = _windPlane.material;
         mat.mainTextureOffset += _scrollingDir * dt;
         float k = Math.Clamp(fadeRate * dt, 0f, 1f);
         if (_windDuration > 1f && mat.color.a < fadeInAlpha)

@@ -34,6 +34,8 @@ public sealed class Stage_PlatformDisappeared : Behaviour
         var platform = GetComponent<StagePlatform>();
         _model = platform?._model;
         _collider = platform?._collider ?? GetComponent<BoxCollider>();
+        // One more puff kept for each vanishing platform, readied with the stage: its comings and goings then build nothing.
+        eff_puff?.Prewarm(eff_puff.keptCount + 1);
         StartCoroutine(Run());
     }
 

@@ -85,7 +85,19 @@ public sealed class Stage_TrapLaserGun : Behaviour
                 yield return null;
             }
             Fire();
-            yield return Recoil();
+            // The gun kicks back and eases home, here rather than in a routine of its own: a shot makes none.
+            if (_gunHead != null)
+            {
+                var rest = _gunHead.localPosition;
+                _gunHead.localPosition = rest - _gunHead.localRotation.Rotate(Vector3.UnitZ) * recoilDistance;
+                float p = 0f;
+                while (p < 1f)
+                {
+                    yield return null;
+                    p = MathF.Min(p + recoilRate * Time.deltaTime, 1f);
+                    _gunHead.localPosition = Vector3.Lerp(_gunHead.localPosition, rest, p);
+                }
+            }
             _ready = true;
             while (_laser != null && _laser.gameObject.activeSelf && _laser.lifeTimes > 0f)
                 yield return null;
@@ -105,21 +117,6 @@ public sealed class Stage_TrapLaserGun : Behaviour
         _laser.impact = impact;
         _laser.gameObject.SetActive(true);
         StageHazard.Play(HazardSounds.LaserShot, 0.6f);
-    }
-
-    private IEnumerator Recoil()
-    {
-        if (_gunHead == null)
-            yield break;
-        var rest = _gunHead.localPosition;
-        _gunHead.localPosition = rest - _gunHead.localRotation.Rotate(Vector3.UnitZ) * recoilDistance;
-        float p = 0f;
-        while (p < 1f)
-        {
-            yield return null;
-            p = MathF.Min(p + recoilRate * Time.deltaTime, 1f);
-            _gunHead.localPosition = Vector3.Lerp(_gunHead.localPosition, rest, p);
-        }
     }
 
     protected override void Update()

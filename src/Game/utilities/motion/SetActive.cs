@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace korvi.utilz;
@@ -20,15 +19,16 @@ public sealed class SetActive : Behaviour
             s.setAs = false;
         });
 
-    private readonly WaitForSeconds _wait = new(0f);
+    // One routine and handle, made when the object wakes and run again each time it is shown: a shown
+    // effect makes no garbage. Hiding its own object stops the routine, so with setAs true the object stays hidden.
+    private WaitThen? _switch;
+    private Coroutine? _switching;
 
-    protected override void OnEnable() => StartCoroutine(Switch());
-
-    private IEnumerator Switch()
+    protected override void Awake()
     {
-        // Hiding its own object stops this routine, so with setAs true the object stays hidden.
-        gameObject.SetActive(!setAs);
-        yield return _wait.For(setTime);
-        gameObject.SetActive(setAs);
+        _switch = new WaitThen(() => gameObject.SetActive(setAs), () => gameObject.SetActive(!setAs));
+        _switching = IdleCoroutine();
     }
+
+    protected override void OnEnable() => _switching = StartCoroutine(_switch!.For(setTime), _switching);
 }
