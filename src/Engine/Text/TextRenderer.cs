@@ -17,6 +17,13 @@ public sealed class TextRenderer : IDisposable
     private const string Digits = "0123456789";
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
+    private static int _uploads;
+    private static double _worstUploadMs;
+
+    /// <summary>Atlas uploads since <see cref="ResetUploadCounts"/>, and the longest of them (for benchmarks and diagnostics).</summary>
+    public static (int count, double worstMs) uploads => (_uploads, _worstUploadMs);
+
+    public static void ResetUploadCounts() => (_uploads, _worstUploadMs) = (0, 0);
     private byte[] _mips = [];
     private Glyph[] _shades = [];
 
@@ -98,7 +105,7 @@ public sealed class TextRenderer : IDisposable
         _textures.Clear();
     }
 
-    private unsafe Texture2D TextureOf(Font font)
+    private Texture2D TextureOf(Font font)
     {
         _textures.TryGetValue(font, out var current);
         lock (font.Sync)
@@ -106,6 +113,18 @@ public sealed class TextRenderer : IDisposable
             var atlas = font.Atlas;
             if (current.Texture.Id != 0 && current.Version == atlas.Version)
                 return current.Texture;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var uploaded = Upload(current, atlas);
+            _textures[font] = new AtlasTexture(uploaded, atlas.Version);
+            _uploads++;
+            _worstUploadMs = System.Math.Max(_worstUploadMs, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            return uploaded;
+        }
+    }
+
+    private unsafe Texture2D Upload(AtlasTexture current, GlyphAtlas atlas)
+    {
+        {
             // Mipmaps keep glyphs rasterised at the base size clean when drawn much smaller; made here, not by the driver.
             int size = MipChain.Size(GlyphAtlas.Width, atlas.Height, 2, out int levels);
             if (_mips.Length < size)
@@ -123,7 +142,6 @@ public sealed class TextRenderer : IDisposable
                 };
                 texture = Raylib.LoadTextureFromImage(image);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                _textures[font] = new AtlasTexture(texture, atlas.Version);
                 return texture;
             }
         }
