@@ -100,12 +100,16 @@ public static class TextFrames
         Report("lobby pages", times, build, all);
     }
 
+    private static double _worstTextMs;
+
     private static double Frame(Action? before)
     {
+        double text = TextRenderer.uploads.totalMs;
         long start = Stopwatch.GetTimestamp();
         before?.Invoke();
         Runtime.Frame(FrameTime);
         FinishDrawing();
+        _worstTextMs = Math.Max(_worstTextMs, TextRenderer.uploads.totalMs - text);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -114,8 +118,9 @@ public static class TextFrames
 
     private static void Report(string name, List<double> times, double build, List<double> all)
     {
-        var (uploads, worst) = TextRenderer.uploads;
-        Print(name, times, $"; build frame {build:F1} ms; atlas uploads {uploads}, longest {worst:F2} ms");
+        var (uploads, worst, total) = TextRenderer.uploads;
+        Print(name, times, $"; build frame {build:F1} ms; atlas uploads {uploads}, longest {worst:F2} ms; shade bakes and uploads {total:F1} ms in all, {_worstTextMs:F2} ms in the worst frame");
+        _worstTextMs = 0;
         all.AddRange(times);
     }
 

@@ -18,12 +18,15 @@ public sealed class TextRenderer : IDisposable
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
     private static int _uploads;
-    private static double _worstUploadMs;
+    private static double _worstUploadMs, _bakeAndUploadMs;
 
-    /// <summary>Atlas uploads since <see cref="ResetUploadCounts"/>, and the longest of them (for benchmarks and diagnostics).</summary>
-    public static (int count, double worstMs) uploads => (_uploads, _worstUploadMs);
+    /// <summary>
+    /// Atlas uploads since <see cref="ResetUploadCounts"/>, the longest of them, and all the time spent baking
+    /// shades and uploading (for benchmarks and diagnostics).
+    /// </summary>
+    public static (int count, double worstMs, double totalMs) uploads => (_uploads, _worstUploadMs, _bakeAndUploadMs);
 
-    public static void ResetUploadCounts() => (_uploads, _worstUploadMs) = (0, 0);
+    public static void ResetUploadCounts() => (_uploads, _worstUploadMs, _bakeAndUploadMs) = (0, 0, 0);
     private byte[] _mips = [];
     private Glyph[] _shades = [];
 
@@ -56,6 +59,7 @@ public sealed class TextRenderer : IDisposable
         if (_shades.Length < glyphs.Length)
             _shades = new Glyph[glyphs.Length];
         // Baked before the atlas texture is fetched, so a first use is uploaded with it.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int i = 0; i < glyphs.Length; i++)
         {
             ref readonly var quad = ref glyphs[i];
@@ -70,6 +74,7 @@ public sealed class TextRenderer : IDisposable
                 font.PrepareShades(Digits, key);
             _shades[i] = font.GetShade(quad.Codepoint, quad.Glyph, key);
         }
+        _bakeAndUploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var texture = TextureOf(font);
         for (int i = 0; i < glyphs.Length; i++)
         {
@@ -116,8 +121,10 @@ public sealed class TextRenderer : IDisposable
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var uploaded = Upload(current, atlas);
             _textures[font] = new AtlasTexture(uploaded, atlas.Version);
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _uploads++;
-            _worstUploadMs = System.Math.Max(_worstUploadMs, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            _worstUploadMs = System.Math.Max(_worstUploadMs, ms);
+            _bakeAndUploadMs += ms;
             return uploaded;
         }
     }
