@@ -45,6 +45,7 @@ public static class TextFrames
             Scene(RewardsCheckScene.Name, 1500, all);
             LobbyPages(all);
             Print("all of them", all);
+            Console.WriteLine($"the font atlas holds {Engine.Font.Default.Atlas.Height} of its {GlyphAtlas.MaxHeight} rows");
         }
         finally
         {

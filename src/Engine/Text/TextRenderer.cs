@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Engine.Color;
 using Font = Engine.Font;
@@ -7,7 +8,7 @@ namespace Engine;
 
 /// <summary>
 /// Draws laid-out text with raylib: one textured quad per glyph from its font's atlas. The atlas
-/// texture is uploaded on the first draw and again whenever new glyphs were added. Does nothing
+/// texture is uploaded on the first draw, and the rows that new glyphs changed whenever some were added. Does nothing
 /// without a window. Sprites are left to the caller (<see cref="TextLayout.Sprites"/>).
 /// </summary>
 public sealed class TextRenderer : IDisposable
@@ -27,7 +28,6 @@ public sealed class TextRenderer : IDisposable
     public static (int count, double worstMs, double totalMs) uploads => (_uploads, _worstUploadMs, _bakeAndUploadMs);
 
     public static void ResetUploadCounts() => (_uploads, _worstUploadMs, _bakeAndUploadMs) = (0, 0, 0);
-    private byte[] _mips = [];
     private Glyph[] _shades = [];
 
     /// <summary>
@@ -112,45 +112,24 @@ public sealed class TextRenderer : IDisposable
 
     private Texture2D TextureOf(Font font)
     {
-        _textures.TryGetValue(font, out var current);
+        if (!_textures.TryGetValue(font, out var current))
+            _textures[font] = current = new AtlasTexture();
         lock (font.Sync)
         {
             var atlas = font.Atlas;
             if (current.Texture.Id != 0 && current.Version == atlas.Version)
                 return current.Texture;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            var uploaded = Upload(current, atlas);
-            _textures[font] = new AtlasTexture(uploaded, atlas.Version);
+            if (current.Texture.Id == 0)
+                current.Load(atlas);
+            else if (atlas.ChangedRows(current.Version, out int top, out int bottom))
+                current.Update(atlas, top, bottom);
+            current.Version = atlas.Version;
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _uploads++;
             _worstUploadMs = System.Math.Max(_worstUploadMs, ms);
             _bakeAndUploadMs += ms;
-            return uploaded;
-        }
-    }
-
-    private unsafe Texture2D Upload(AtlasTexture current, GlyphAtlas atlas)
-    {
-        {
-            // Mipmaps keep glyphs rasterised at the base size clean when drawn much smaller; made here, not by the driver.
-            int size = MipChain.Size(GlyphAtlas.Width, atlas.Height, 2, out int levels);
-            if (_mips.Length < size)
-                _mips = new byte[size];
-            MipChain.Build(atlas.Pixels, GlyphAtlas.Width, atlas.Height, 2, _mips);
-            fixed (byte* pixels = _mips)
-            {
-                var texture = current.Texture;
-                if (texture.Id != 0)
-                    Raylib.UnloadTexture(texture);
-                var image = new Raylib_cs.Image
-                {
-                    Data = pixels, Width = GlyphAtlas.Width, Height = atlas.Height,
-                    Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                return texture;
-            }
+            return current.Texture;
         }
     }
 
@@ -159,5 +138,47 @@ public sealed class TextRenderer : IDisposable
 
     private static byte ToByte(float v) => (byte)MathF.Round(System.Math.Clamp(v, 0f, 1f) * 255f);
 
-    private readonly record struct AtlasTexture(Texture2D Texture, int Version);
+    /// <summary>
+    /// A font atlas on the GPU with its mipmaps, and their CPU copy. Mipmaps keep glyphs rasterised at the
+    /// base size clean when drawn much smaller; they are made here, not by the driver. New glyphs change
+    /// only the rows they were put in and what those rows feed in each smaller level, so only those go up.
+    /// </summary>
+    private sealed class AtlasTexture
+    {
+        private const PixelFormat Format = PixelFormat.UncompressedGrayAlpha;
+
+        public Texture2D Texture;
+        public int Version;
+        private byte[] _mips = [];
+    
+        // The texture is made at the atlas's largest size at once, the rows not used yet clear, so that a
+        // growing atlas never makes a new texture: every later change is a few rows of each level.
+        public unsafe void Load(GlyphAtlas atlas)
+        {
+            int size = MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out int levels);
+            _mips = GC.AllocateUninitializedArray<byte>(size);
+            // White and clear, as the atlas's own empty pixels, so filtering at a glyph's edge never darkens it.
+            MemoryMarshal.Cast<byte, ushort>(_mips.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, _mips, 0, atlas.Height, null);
+            fixed (byte* pixels = _mips)
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = pixels, Width = GlyphAtlas.Width, Height = GlyphAtlas.MaxHeight, Mipmaps = levels, Format = Format,
+                };
+                Texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        }
+
+        public void Update(GlyphAtlas atlas, int top, int bottom)
+        {
+            // Quads already batched may use this texture: they see the same pixels, as glyphs never move.
+            uint id = Texture.Id;
+            var mips = _mips;
+            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, mips, top, bottom,
+                (level, offset, width, first, rows) => GlTextureRows.Write(id, Format, level, width, first, rows,
+                    mips.AsSpan(offset + first * width * 2, rows * width * 2)));
+        }
+    }
 }
