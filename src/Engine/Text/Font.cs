@@ -89,6 +89,7 @@ public sealed class Font
         {
             if (_shades.TryGetValue((codepoint, key), out var shade))
                 return shade;
+            var sw = System.Diagnostics.Stopwatch.StartNew();
             var coverage = Atlas.ReadCoverage(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
             var baked = ShadeBaker.Bake(coverage, glyph.Width, glyph.Height, key.Shade, key.Supersample);
             if (!Atlas.TryAdd(baked.Width, baked.Height, baked.Pixels, out int x, out int y))
@@ -101,6 +102,7 @@ public sealed class Font
             else
                 shade = new Glyph(glyph.Advance, glyph.OffsetX + baked.OriginX, glyph.OffsetY + baked.OriginY, baked.Width, baked.Height, x, y, false);
             _shades[(codepoint, key)] = shade;
+            Console.WriteLine($"BAKE {(char)codepoint} {key} {sw.Elapsed.TotalMilliseconds:F2}");
             return shade;
         }
     }

@@ -35,15 +35,16 @@ public sealed class TextRenderer : IDisposable
     /// <paramref name="scale"/> pixels. Runs without a colour tag take <paramref name="color"/>;
     /// every glyph's alpha is multiplied by the colour's alpha and <paramref name="alpha"/>.
     /// A <paramref name="shade"/> is drawn first, all of it, in <paramref name="shadeTint"/> (its
-    /// own alpha is baked in), so no glyph's shade falls over a neighbour already drawn.
+    /// own alpha is baked in), so no glyph's shade falls over a neighbour already drawn. It is baked for
+    /// <paramref name="shadeScale"/> pixels a unit (0: the drawn scale), the scale the text rests at.
     /// </summary>
     public void Draw(TextLayout layout, Vector2 position, Color color, float alpha = 1f, float scale = 1f,
-        TextShade? shade = null, Color shadeTint = default)
+        TextShade? shade = null, Color shadeTint = default, float shadeScale = 0f)
     {
         if (layout.Glyphs.IsEmpty || !Raylib.IsWindowReady())
             return;
         if (shade is { } s)
-            DrawShade(layout, position, scale, s, ToRaylib(shadeTint, alpha));
+            DrawShade(layout, position, scale, shadeScale > 0f ? shadeScale : scale, s, ToRaylib(shadeTint, alpha));
         var texture = TextureOf(layout.Font);
         foreach (ref readonly var quad in layout.Glyphs)
         {
@@ -52,7 +53,7 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    private void DrawShade(TextLayout layout, Vector2 position, float scale, in TextShade shade, Raylib_cs.Color tint)
+    private void DrawShade(TextLayout layout, Vector2 position, float scale, float bakeScale, in TextShade shade, Raylib_cs.Color tint)
     {
         var font = layout.Font;
         var glyphs = layout.Glyphs;
@@ -68,7 +69,7 @@ public sealed class TextRenderer : IDisposable
                 _shades[i] = Glyph.Empty;
                 continue;
             }
-            var key = ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, scale);
+            var key = ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, bakeScale);
             // A number shown with a new shade soon shows other digits: bake them all now, in one upload.
             if (quad.Codepoint is >= '0' and <= '9')
                 font.PrepareShades(Digits, key);
@@ -83,7 +84,7 @@ public sealed class TextRenderer : IDisposable
             if (baked.Width == 0)
                 continue;
             float unitsPerPixel = quad.Size.X / quad.Glyph.Width;
-            int supersample = ShadeKey.Of(shade, unitsPerPixel, scale).Supersample;
+            int supersample = ShadeKey.Of(shade, unitsPerPixel, bakeScale).Supersample;
             var offset = new Vector2(baked.OffsetX - quad.Glyph.OffsetX, baked.OffsetY - quad.Glyph.OffsetY) * unitsPerPixel;
             var size = new Vector2(baked.Width, baked.Height) * (unitsPerPixel / supersample);
             DrawGlyph(texture, baked, quad, quad.Position + offset, size, position, scale, tint);

@@ -12,6 +12,7 @@ public sealed class Label : Graphic
 {
     private TextLayout? _layout;
     private string _text = "";
+    private SettledScale _shadeScale;
 
     public Label() => raycastTarget = false;
 
@@ -125,7 +126,7 @@ public sealed class Label : Graphic
         var r = rectTransform.rect;
         var layout = Layout(r.size);
         if (!layout.Glyphs.IsEmpty)
-            list.AddText(layout, new Vector2(r.xMin, r.yMax), color * tint, shade);
+            list.AddText(layout, new Vector2(r.xMin, r.yMax), color * tint, shade, ref _shadeScale);
         var own = sprites ?? defaultSprites;
         foreach (ref readonly var quad in layout.Sprites)
         {

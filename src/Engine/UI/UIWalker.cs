@@ -50,8 +50,14 @@ internal sealed class UIWalker
         {
             var c = canvases[i];
             _mask = -1;
-            if (c.isActiveAndEnabled)
-                Walk(c.transform, 1f, true, default, false, 1f, Vector2.Zero);
+            if (!c.isActiveAndEnabled)
+                continue;
+            if (_list != null)
+            {
+                var unit = Vector3.TransformNormal(Vector3.UnitX, c.transform.localToWorldMatrix);
+                _list.CanvasScale = new Vector2(unit.X, unit.Y).Length();
+            }
+            Walk(c.transform, 1f, true, default, false, 1f, Vector2.Zero);
         }
     }
 
