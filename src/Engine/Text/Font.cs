@@ -13,6 +13,7 @@ public sealed class Font
     public const int BaseSize = 64;
 
     private const int TabSpaces = 4;
+    private const string Digits = "0123456789";
 
     private static readonly string PrintableAscii =
         new(Enumerable.Range(0x20, 0x7F - 0x20).Select(c => (char)c).ToArray());
@@ -89,7 +90,6 @@ public sealed class Font
         {
             if (_shades.TryGetValue((codepoint, key), out var shade))
                 return shade;
-            var sw = System.Diagnostics.Stopwatch.StartNew();
             var coverage = Atlas.ReadCoverage(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
             var baked = ShadeBaker.Bake(coverage, glyph.Width, glyph.Height, key.Shade, key.Supersample);
             if (!Atlas.TryAdd(baked.Width, baked.Height, baked.Pixels, out int x, out int y))
@@ -102,8 +102,32 @@ public sealed class Font
             else
                 shade = new Glyph(glyph.Advance, glyph.OffsetX + baked.OriginX, glyph.OffsetY + baked.OriginY, baked.Width, baked.Height, x, y, false);
             _shades[(codepoint, key)] = shade;
-            Console.WriteLine($"BAKE {(char)codepoint} {key} {sw.Elapsed.TotalMilliseconds:F2}");
             return shade;
+        }
+    }
+
+    /// <summary>
+    /// The baked shade of each of <paramref name="layout"/>'s glyphs (<see cref="Glyph.Empty"/> for one with no
+    /// pixels) for <paramref name="shade"/> drawn at <paramref name="screenScale"/> pixels a unit, baked now
+    /// where new. <paramref name="into"/> may be empty, to bake only.
+    /// </summary>
+    internal void GetShades(TextLayout layout, in TextShade shade, float screenScale, Span<Glyph> into)
+    {
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var quad = ref glyphs[i];
+            var shadeGlyph = Glyph.Empty;
+            if (quad.Glyph.Width > 0)
+            {
+                var key = ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, screenScale);
+                // A number shown with a new shade soon shows other digits: bake them all now, in one upload.
+                if (quad.Codepoint is >= '0' and <= '9')
+                    PrepareShades(Digits, key);
+                shadeGlyph = GetShade(quad.Codepoint, quad.Glyph, key);
+            }
+            if (i < into.Length)
+                into[i] = shadeGlyph;
         }
     }
 

@@ -15,7 +15,6 @@ public sealed class TextRenderer : IDisposable
 {
     // Faux bold: the glyph drawn a second time this far to the right, as a fraction of its size.
     private const float BoldOffset = 0.03f;
-    private const string Digits = "0123456789";
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
     private static int _uploads;
@@ -61,20 +60,7 @@ public sealed class TextRenderer : IDisposable
             _shades = new Glyph[glyphs.Length];
         // Baked before the atlas texture is fetched, so a first use is uploaded with it.
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (int i = 0; i < glyphs.Length; i++)
-        {
-            ref readonly var quad = ref glyphs[i];
-            if (quad.Glyph.Width == 0)
-            {
-                _shades[i] = Glyph.Empty;
-                continue;
-            }
-            var key = ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, bakeScale);
-            // A number shown with a new shade soon shows other digits: bake them all now, in one upload.
-            if (quad.Codepoint is >= '0' and <= '9')
-                font.PrepareShades(Digits, key);
-            _shades[i] = font.GetShade(quad.Codepoint, quad.Glyph, key);
-        }
+        font.GetShades(layout, shade, bakeScale, _shades);
         _bakeAndUploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var texture = TextureOf(font);
         for (int i = 0; i < glyphs.Length; i++)

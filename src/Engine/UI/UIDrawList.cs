@@ -93,12 +93,18 @@ public sealed class UIDrawList
     internal void AddText(TextLayout layout, Vector2 localTopLeft, Color color, TextShade? shade, ref SettledScale settled)
     {
         var origin = ToScreen(localTopLeft);
-        var unit = Vector3.TransformNormal(Vector3.UnitX, Matrix);
-        float placed = new Vector2(unit.X, unit.Y).Length();
+        float placed = ScaleOf(Matrix);
         var shadeTint = shade is { } s ? (s.color with { a = color.a }) * Multiply : default;
         float shadeScale = shade != null ? settled.Update(placed, CanvasScale) : 1f;
         AddCommand(new UIDrawCommand(UIDrawKind.Text, null, 0, 0, Clip, Clipped, layout, origin, placed * PressScale, color * Multiply,
             shade, shadeTint, shadeScale));
+    }
+
+    /// <summary>Screen pixels per unit of a placement, along its x axis.</summary>
+    internal static float ScaleOf(in Matrix4x4 matrix)
+    {
+        var unit = Vector3.TransformNormal(Vector3.UnitX, matrix);
+        return new Vector2(unit.X, unit.Y).Length();
     }
 
     private void AddCommand(in UIDrawCommand command)

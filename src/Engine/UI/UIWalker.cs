@@ -53,10 +53,7 @@ internal sealed class UIWalker
             if (!c.isActiveAndEnabled)
                 continue;
             if (_list != null)
-            {
-                var unit = Vector3.TransformNormal(Vector3.UnitX, c.transform.localToWorldMatrix);
-                _list.CanvasScale = new Vector2(unit.X, unit.Y).Length();
-            }
+                _list.CanvasScale = UIDrawList.ScaleOf(c.transform.localToWorldMatrix);
             Walk(c.transform, 1f, true, default, false, 1f, Vector2.Zero);
         }
     }
