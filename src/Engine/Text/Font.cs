@@ -13,6 +13,7 @@ public sealed class Font
     public const int BaseSize = 64;
 
     private const int TabSpaces = 4;
+    private const string Digits = "0123456789";
 
     private static readonly string PrintableAscii =
         new(Enumerable.Range(0x20, 0x7F - 0x20).Select(c => (char)c).ToArray());
@@ -102,6 +103,31 @@ public sealed class Font
                 shade = new Glyph(glyph.Advance, glyph.OffsetX + baked.OriginX, glyph.OffsetY + baked.OriginY, baked.Width, baked.Height, x, y, false);
             _shades[(codepoint, key)] = shade;
             return shade;
+        }
+    }
+
+    /// <summary>
+    /// The baked shade of each of <paramref name="layout"/>'s glyphs (<see cref="Glyph.Empty"/> for one with no
+    /// pixels) for <paramref name="shade"/> drawn at <paramref name="screenScale"/> pixels a unit, baked now
+    /// where new. <paramref name="into"/> may be empty, to bake only.
+    /// </summary>
+    internal void GetShades(TextLayout layout, in TextShade shade, float screenScale, Span<Glyph> into)
+    {
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var quad = ref glyphs[i];
+            var shadeGlyph = Glyph.Empty;
+            if (quad.Glyph.Width > 0)
+            {
+                var key = ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, screenScale);
+                // A number shown with a new shade soon shows other digits: bake them all now, in one upload.
+                if (quad.Codepoint is >= '0' and <= '9')
+                    PrepareShades(Digits, key);
+                shadeGlyph = GetShade(quad.Codepoint, quad.Glyph, key);
+            }
+            if (i < into.Length)
+                into[i] = shadeGlyph;
         }
     }
 

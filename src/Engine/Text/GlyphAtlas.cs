@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// CPU copy of a font's glyph texture: grey-alpha pixels packed in shelves. It grows downwards, so a
 /// glyph keeps its place for good; <see cref="Version"/> changes whenever pixels change, which tells
-/// the renderer to upload again.
+/// the renderer to upload again, and <see cref="ChangedRows"/> which rows it needs.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -16,6 +16,8 @@ internal sealed class GlyphAtlas
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
+    // The version in which each row last changed.
+    private int[] _rowVersions = new int[InitialHeight];
 
     public GlyphAtlas()
     {
@@ -52,6 +54,8 @@ internal sealed class GlyphAtlas
         }
         x = _shelfX + Padding;
         y = _shelfY + Padding;
+        Version++;
+        _rowVersions.AsSpan(y, height).Fill(Version);
         for (int row = 0; row < height; row++)
         {
             int dst = ((y + row) * Width + x) * 2 + 1;
@@ -60,7 +64,27 @@ internal sealed class GlyphAtlas
         }
         _shelfX += cellW;
         _shelfHeight = System.Math.Max(_shelfHeight, cellH);
-        Version++;
+        return true;
+    }
+
+    /// <summary>
+    /// The rows [<paramref name="top"/>, <paramref name="bottom"/>) that hold every change made after
+    /// <paramref name="sinceVersion"/>; false when nothing changed.
+    /// </summary>
+    public bool ChangedRows(int sinceVersion, out int top, out int bottom)
+    {
+        top = 0;
+        bottom = 0;
+        if (sinceVersion >= Version)
+            return false;
+        var rows = _rowVersions.AsSpan(0, Height);
+        while (top < Height && rows[top] <= sinceVersion)
+            top++;
+        if (top == Height)
+            return false;
+        bottom = Height;
+        while (rows[bottom - 1] <= sinceVersion)
+            bottom--;
         return true;
     }
 
@@ -80,6 +104,7 @@ internal sealed class GlyphAtlas
         FillGrey(grown);
         Pixels.CopyTo(grown, 0);
         Pixels = grown;
+        Array.Resize(ref _rowVersions, Height * 2);
         Height *= 2;
     }
 

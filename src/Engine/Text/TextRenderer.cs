@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Engine.Color;
 using Font = Engine.Font;
@@ -7,17 +8,25 @@ namespace Engine;
 
 /// <summary>
 /// Draws laid-out text with raylib: one textured quad per glyph from its font's atlas. The atlas
-/// texture is uploaded on the first draw and again whenever new glyphs were added. Does nothing
+/// texture is uploaded on the first draw, and the rows that new glyphs changed whenever some were added. Does nothing
 /// without a window. Sprites are left to the caller (<see cref="TextLayout.Sprites"/>).
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
     // Faux bold: the glyph drawn a second time this far to the right, as a fraction of its size.
     private const float BoldOffset = 0.03f;
-    private const string Digits = "0123456789";
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
-    private byte[] _mips = [];
+    private static int _uploads;
+    private static double _worstUploadMs, _bakeAndUploadMs;
+
+    /// <summary>
+    /// Atlas uploads since <see cref="ResetUploadCounts"/>, the longest of them, and all the time spent baking
+    /// shades and uploading (for benchmarks and diagnostics).
+    /// </summary>
+    public static (int count, double worstMs, double totalMs) uploads => (_uploads, _worstUploadMs, _bakeAndUploadMs);
+
+    public static void ResetUploadCounts() => (_uploads, _worstUploadMs, _bakeAndUploadMs) = (0, 0, 0);
     private Glyph[] _shades = [];
 
     /// <summary>
@@ -25,15 +34,16 @@ public sealed class TextRenderer : IDisposable
     /// <paramref name="scale"/> pixels. Runs without a colour tag take <paramref name="color"/>;
     /// every glyph's alpha is multiplied by the colour's alpha and <paramref name="alpha"/>.
     /// A <paramref name="shade"/> is drawn first, all of it, in <paramref name="shadeTint"/> (its
-    /// own alpha is baked in), so no glyph's shade falls over a neighbour already drawn.
+    /// own alpha is baked in), so no glyph's shade falls over a neighbour already drawn. It is baked for
+    /// <paramref name="shadeScale"/> pixels a unit (0: the drawn scale), the scale the text rests at.
     /// </summary>
     public void Draw(TextLayout layout, Vector2 position, Color color, float alpha = 1f, float scale = 1f,
-        TextShade? shade = null, Color shadeTint = default)
+        TextShade? shade = null, Color shadeTint = default, float shadeScale = 0f)
     {
         if (layout.Glyphs.IsEmpty || !Raylib.IsWindowReady())
             return;
         if (shade is { } s)
-            DrawShade(layout, position, scale, s, ToRaylib(shadeTint, alpha));
+            DrawShade(layout, position, scale, shadeScale > 0f ? shadeScale : scale, s, ToRaylib(shadeTint, alpha));
         var texture = TextureOf(layout.Font);
         foreach (ref readonly var quad in layout.Glyphs)
         {
@@ -42,27 +52,16 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    private void DrawShade(TextLayout layout, Vector2 position, float scale, in TextShade shade, Raylib_cs.Color tint)
+    private void DrawShade(TextLayout layout, Vector2 position, float scale, float bakeScale, in TextShade shade, Raylib_cs.Color tint)
     {
         var font = layout.Font;
         var glyphs = layout.Glyphs;
         if (_shades.Length < glyphs.Length)
             _shades = new Glyph[glyphs.Length];
         // Baked before the atlas texture is fetched, so a first use is uploaded with it.
-        for (int i = 0; i < glyphs.Length; i++)
-        {
-            ref readonly var quad = ref glyphs[i];
-            if (quad.Glyph.Width == 0)
-            {
-                _shades[i] = Glyph.Empty;
-                continue;
-            }
-            var key = ShadeKey.Of(shade, quad.Size.X / quad.Glyph.Width, scale);
-            // A number shown with a new shade soon shows other digits: bake them all now, in one upload.
-            if (quad.Codepoint is >= '0' and <= '9')
-                font.PrepareShades(Digits, key);
-            _shades[i] = font.GetShade(quad.Codepoint, quad.Glyph, key);
-        }
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        font.GetShades(layout, shade, bakeScale, _shades);
+        _bakeAndUploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var texture = TextureOf(font);
         for (int i = 0; i < glyphs.Length; i++)
         {
@@ -71,7 +70,7 @@ public sealed class TextRenderer : IDisposable
             if (baked.Width == 0)
                 continue;
             float unitsPerPixel = quad.Size.X / quad.Glyph.Width;
-            int supersample = ShadeKey.Of(shade, unitsPerPixel, scale).Supersample;
+            int supersample = ShadeKey.Of(shade, unitsPerPixel, bakeScale).Supersample;
             var offset = new Vector2(baked.OffsetX - quad.Glyph.OffsetX, baked.OffsetY - quad.Glyph.OffsetY) * unitsPerPixel;
             var size = new Vector2(baked.Width, baked.Height) * (unitsPerPixel / supersample);
             DrawGlyph(texture, baked, quad, quad.Position + offset, size, position, scale, tint);
@@ -98,34 +97,26 @@ public sealed class TextRenderer : IDisposable
         _textures.Clear();
     }
 
-    private unsafe Texture2D TextureOf(Font font)
+    private Texture2D TextureOf(Font font)
     {
-        _textures.TryGetValue(font, out var current);
+        if (!_textures.TryGetValue(font, out var current))
+            _textures[font] = current = new AtlasTexture();
         lock (font.Sync)
         {
             var atlas = font.Atlas;
             if (current.Texture.Id != 0 && current.Version == atlas.Version)
                 return current.Texture;
-            // Mipmaps keep glyphs rasterised at the base size clean when drawn much smaller; made here, not by the driver.
-            int size = MipChain.Size(GlyphAtlas.Width, atlas.Height, 2, out int levels);
-            if (_mips.Length < size)
-                _mips = new byte[size];
-            MipChain.Build(atlas.Pixels, GlyphAtlas.Width, atlas.Height, 2, _mips);
-            fixed (byte* pixels = _mips)
-            {
-                var texture = current.Texture;
-                if (texture.Id != 0)
-                    Raylib.UnloadTexture(texture);
-                var image = new Raylib_cs.Image
-                {
-                    Data = pixels, Width = GlyphAtlas.Width, Height = atlas.Height,
-                    Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha,
-                };
-                texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                _textures[font] = new AtlasTexture(texture, atlas.Version);
-                return texture;
-            }
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (current.Texture.Id == 0)
+                current.Load(atlas);
+            else if (atlas.ChangedRows(current.Version, out int top, out int bottom))
+                current.Update(atlas, top, bottom);
+            current.Version = atlas.Version;
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            _uploads++;
+            _worstUploadMs = System.Math.Max(_worstUploadMs, ms);
+            _bakeAndUploadMs += ms;
+            return current.Texture;
         }
     }
 
@@ -134,5 +125,47 @@ public sealed class TextRenderer : IDisposable
 
     private static byte ToByte(float v) => (byte)MathF.Round(System.Math.Clamp(v, 0f, 1f) * 255f);
 
-    private readonly record struct AtlasTexture(Texture2D Texture, int Version);
+    /// <summary>
+    /// A font atlas on the GPU with its mipmaps, and their CPU copy. Mipmaps keep glyphs rasterised at the
+    /// base size clean when drawn much smaller; they are made here, not by the driver. New glyphs change
+    /// only the rows they were put in and what those rows feed in each smaller level, so only those go up.
+    /// </summary>
+    private sealed class AtlasTexture
+    {
+        private const PixelFormat Format = PixelFormat.UncompressedGrayAlpha;
+
+        public Texture2D Texture;
+        public int Version;
+        private byte[] _mips = [];
+    
+        // The texture is made at the atlas's largest size at once, the rows not used yet clear, so that a
+        // growing atlas never makes a new texture: every later change is a few rows of each level.
+        public unsafe void Load(GlyphAtlas atlas)
+        {
+            int size = MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out int levels);
+            _mips = GC.AllocateUninitializedArray<byte>(size);
+            // White and clear, as the atlas's own empty pixels, so filtering at a glyph's edge never darkens it.
+            MemoryMarshal.Cast<byte, ushort>(_mips.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, _mips, 0, atlas.Height, null);
+            fixed (byte* pixels = _mips)
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = pixels, Width = GlyphAtlas.Width, Height = GlyphAtlas.MaxHeight, Mipmaps = levels, Format = Format,
+                };
+                Texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        }
+
+        public void Update(GlyphAtlas atlas, int top, int bottom)
+        {
+            // Quads already batched may use this texture: they see the same pixels, as glyphs never move.
+            uint id = Texture.Id;
+            var mips = _mips;
+            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, mips, top, bottom,
+                (level, offset, width, first, rows) => GlTextureRows.Write(id, Format, level, width, first, rows,
+                    mips.AsSpan(offset + first * width * 2, rows * width * 2)));
+        }
+    }
 }

@@ -12,6 +12,7 @@ public sealed class Label : Graphic
 {
     private TextLayout? _layout;
     private string _text = "";
+    private SettledScale _shadeScale;
 
     public Label() => raycastTarget = false;
 
@@ -50,6 +51,29 @@ public sealed class Label : Graphic
 
     /// <summary>An outline or drop shadow under the glyphs (not under inline sprites); it fades with the label's alpha.</summary>
     public TextShade? shade { get; set; }
+
+    /// <summary>
+    /// Bakes the shade of the text as it stands, for the scale it is first drawn at (its canvas's), so that
+    /// the frame that shows it has nothing to bake: for texts that are fixed when their screen is built.
+    /// </summary>
+    public void PrepareShade()
+    {
+        // Without a window nothing is drawn, so there is nothing to bake for.
+        if (shade is not { } s || string.IsNullOrEmpty(_text) || !Raylib_cs.Raylib.IsWindowReady())
+            return;
+        // A screen still being built is on no canvas yet: it will be on one scaled as the others are.
+        var c = canvas;
+        var shown = UISystem.canvases;
+        float scale = c != null ? UIDrawList.ScaleOf(c.transform.localToWorldMatrix) : shown.Count > 0 ? shown[0].scaleFactor : 1f;
+        font.GetShades(layout, s, scale, default);
+    }
+
+    /// <summary>Bakes the shades of every shaded label under <paramref name="root"/>, shown or not (see <see cref="PrepareShade"/>).</summary>
+    public static void PrepareShades(GameObject root)
+    {
+        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
+            label.PrepareShade();
+    }
 
     /// <summary>The layout of the last draw or measure.</summary>
     public TextLayout layout => Layout(rectTransform.rect.size);
@@ -125,7 +149,7 @@ public sealed class Label : Graphic
         var r = rectTransform.rect;
         var layout = Layout(r.size);
         if (!layout.Glyphs.IsEmpty)
-            list.AddText(layout, new Vector2(r.xMin, r.yMax), color * tint, shade);
+            list.AddText(layout, new Vector2(r.xMin, r.yMax), color * tint, shade, ref _shadeScale);
         var own = sprites ?? defaultSprites;
         foreach (ref readonly var quad in layout.Sprites)
         {

@@ -38,7 +38,7 @@ internal sealed class RaylibUIBackend : IUIBackend, IDisposable
             }
             if (command.Kind == UIDrawKind.Text)
                 _text.Draw(command.Text!, new Vector2(command.TextOrigin.X, height - command.TextOrigin.Y), command.TextColor, 1f, command.TextScale,
-                    command.Shade, command.ShadeTint);
+                    command.Shade, command.ShadeTint, command.ShadeScale);
             else
                 DrawQuads(command, vertices, height);
         }

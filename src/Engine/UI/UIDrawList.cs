@@ -15,7 +15,7 @@ public enum UIDrawKind { Quads, Text }
 public readonly record struct UIDrawCommand(
     UIDrawKind Kind, Texture? Texture, int First, int Count, Rect Clip, bool Clipped,
     TextLayout? Text = null, Vector2 TextOrigin = default, float TextScale = 1f, Color TextColor = default,
-    TextShade? Shade = null, Color ShadeTint = default);
+    TextShade? Shade = null, Color ShadeTint = default, float ShadeScale = 1f);
 
 /// <summary>
 /// The frame's UI as draw commands, built by walking the canvases without a window. Graphics add
@@ -39,6 +39,8 @@ public sealed class UIDrawList
     internal Color Multiply = Color.white;
     internal Rect Clip;
     internal bool Clipped;
+    // Screen pixels per unit of the canvas being walked: a text's scale when nothing under the canvas scales it.
+    internal float CanvasScale = 1f;
 
     internal void Clear()
     {
@@ -85,15 +87,24 @@ public sealed class UIDrawList
 
     /// <summary>
     /// Adds a text whose layout box has its top-left at <paramref name="localTopLeft"/>; its shade, if any,
-    /// fades with the text's own alpha.
+    /// fades with the text's own alpha, and is baked for the scale the text rests at (<paramref name="settled"/>
+    /// keeps it from draw to draw), not for its pressed or animated size of the moment.
     /// </summary>
-    internal void AddText(TextLayout layout, Vector2 localTopLeft, Color color, TextShade? shade = null)
+    internal void AddText(TextLayout layout, Vector2 localTopLeft, Color color, TextShade? shade, ref SettledScale settled)
     {
         var origin = ToScreen(localTopLeft);
-        var unit = Vector3.TransformNormal(Vector3.UnitX, Matrix);
-        float scale = new Vector2(unit.X, unit.Y).Length() * PressScale;
+        float placed = ScaleOf(Matrix);
         var shadeTint = shade is { } s ? (s.color with { a = color.a }) * Multiply : default;
-        AddCommand(new UIDrawCommand(UIDrawKind.Text, null, 0, 0, Clip, Clipped, layout, origin, scale, color * Multiply, shade, shadeTint));
+        float shadeScale = shade != null ? settled.Update(placed, CanvasScale) : 1f;
+        AddCommand(new UIDrawCommand(UIDrawKind.Text, null, 0, 0, Clip, Clipped, layout, origin, placed * PressScale, color * Multiply,
+            shade, shadeTint, shadeScale));
+    }
+
+    /// <summary>Screen pixels per unit of a placement, along its x axis.</summary>
+    internal static float ScaleOf(in Matrix4x4 matrix)
+    {
+        var unit = Vector3.TransformNormal(Vector3.UnitX, matrix);
+        return new Vector2(unit.X, unit.Y).Length();
     }
 
     private void AddCommand(in UIDrawCommand command)

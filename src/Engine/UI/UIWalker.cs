@@ -50,8 +50,11 @@ internal sealed class UIWalker
         {
             var c = canvases[i];
             _mask = -1;
-            if (c.isActiveAndEnabled)
-                Walk(c.transform, 1f, true, default, false, 1f, Vector2.Zero);
+            if (!c.isActiveAndEnabled)
+                continue;
+            if (_list != null)
+                _list.CanvasScale = UIDrawList.ScaleOf(c.transform.localToWorldMatrix);
+            Walk(c.transform, 1f, true, default, false, 1f, Vector2.Zero);
         }
     }
 

@@ -51,13 +51,17 @@ public static class HudKit
     /// <summary>How far the drop shadow falls, in outline widths.</summary>
     public const float ShadowDrop = 1.8f;
 
-    /// <summary>A label with a dark outline and a drop shadow, readable over any sky; they fade with the label.</summary>
+    /// <summary>
+    /// A label with a dark outline and a drop shadow, readable over any sky; they fade with the label. A text
+    /// given here is fixed when its screen is built, so its shade is baked now, not in the frame it first shows.
+    /// </summary>
     public static Label OutlinedText(RectTransform parent, string name, string text, float size, TextAnchor alignment, Color color, float outline = 3f, Color? outlineColor = null)
     {
         var holder = UIKit.Fill(parent, name);
         var label = UIKit.Text(holder, "text", text, size, alignment, color);
         label.wrap = false;
         label.shade = new TextShade(outlineColor ?? Shadow, outline, new Vector2(0, outline * ShadowDrop));
+        label.PrepareShade();
         return label;
     }
 

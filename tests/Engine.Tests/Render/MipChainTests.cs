@@ -26,4 +26,38 @@ public class MipChainTests
         MipChain.Build(level0, 2, 2, 1, chain);
         Assert.Equal([0, 255, 255, 255, 191], chain);
     }
+
+    [Theory]
+    [InlineData(64, 32, 0, 32)]
+    [InlineData(64, 32, 5, 6)]     // one odd row: it feeds row 2 of level 1, row 1 of level 2, …
+    [InlineData(64, 32, 31, 32)]   // the last row
+    [InlineData(33, 17, 3, 16)]    // odd sizes, where the last row and column count twice
+    public void RebuildingChangedRowsGivesTheChainOfTheWholeImage(int width, int height, int top, int bottom)
+    {
+        var rng = new Random(5);
+        var before = new byte[width * height * 2];
+        rng.NextBytes(before);
+        var after = (byte[])before.Clone();
+        rng.NextBytes(after.AsSpan(top * width * 2, (bottom - top) * width * 2));
+        var chain = new byte[MipChain.Size(width, height, 2, out int levels)];
+        MipChain.Build(before, width, height, 2, chain);
+        var old = (byte[])chain.Clone();
+        var written = new byte[chain.Length];
+        var reported = new List<int>();
+
+        MipChain.Rebuild(after, width, height, 2, chain, top, bottom, (level, offset, w, first, rows) =>
+        {
+            reported.Add(level);
+            chain.AsSpan(offset + first * w * 2, rows * w * 2).CopyTo(written.AsSpan(offset + first * w * 2));
+        });
+
+        var expected = new byte[chain.Length];
+        MipChain.Build(after, width, height, 2, expected);
+        Assert.Equal(expected, chain);
+        Assert.Equal(Enumerable.Range(0, levels), reported);
+        // What was reported is everything that changed: uploading only those rows leaves the GPU copy whole.
+        for (int i = 0; i < chain.Length; i++)
+            if (expected[i] != old[i])
+                Assert.Equal(expected[i], written[i]);
+    }
 }

@@ -140,6 +140,40 @@ public class DrawListTests : UITest
     }
 
     [Fact]
+    public void AShadeIsBakedForTheScaleItsTextRestsAtNotForAPopOrAPress()
+    {
+        var shade = new TextShade(new Color(0f, 0f, 0f, 0.5f), 3f, Vector2.Zero);
+        var popping = Box(Root, "popping", 0, 0, 600, 100);
+        var pop = Box(popping, "label", 0, 0, 600, 100).gameObject.AddComponent<Label>();
+        var button = ButtonBox(Root, "b", 1000, 500, 200, 100, new List<string>());
+        var pressed = Box(button.transform.GetComponent<RectTransform>()!, "label", 0, 0, 200, 100).gameObject.AddComponent<Label>();
+        foreach (var label in new[] { pop, pressed })
+            (label.text, label.shade) = ("42", shade);
+        Press(new(1100, 550));
+
+        UIDrawCommand Drawn(Label label) => Build().commands.ToArray().Single(c => c.Text == label.layout);
+        // A pop-in from nothing through an overshoot: baked for the canvas's scale all the way.
+        foreach (float s in new[] { 0.1f, 0.5f, 0.9f, 1.2f, 1.1f, 1f })
+        {
+            popping.transform.localScale = new Vector3(s, s, 1f);
+            var command = Drawn(pop);
+            Assert.Equal(s, command.TextScale, 3);
+            Assert.Equal(1f, command.ShadeScale);
+        }
+        var press = Drawn(pressed);
+        Assert.Equal(0.95f, press.TextScale, 3);
+        Assert.Equal(1f, press.ShadeScale);
+        // Held still at another scale, the text is baked for that one from then on.
+        var big = Box(Root, "big", 0, 300, 600, 100);
+        big.transform.localScale = new Vector3(1.5f, 1.5f, 1f);
+        var resting = Box(big, "label", 0, 0, 600, 100).gameObject.AddComponent<Label>();
+        (resting.text, resting.shade) = ("42", shade);
+        for (int i = 0; i < SettledScale.SteadyDraws; i++)
+            Assert.Equal(1f, Drawn(resting).ShadeScale);
+        Assert.Equal(1.5f, Drawn(resting).ShadeScale, 3);
+    }
+
+    [Fact]
     public void SteadyUIBuildsWithoutAllocating()
     {
         var panel = ImageBox(Root, "panel", 0, 0, 800, 600);

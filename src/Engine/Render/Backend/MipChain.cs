@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// Builds a texture's mipmap levels on the CPU, each a 2 × 2 average of the one above, down to 1 × 1,
 /// laid end to end as raylib uploads them. A software rasteriser makes mipmaps slowly (80 ms for the
-/// glyph atlas), which was a hitch every time the atlas grew; here it is a few milliseconds.
+/// glyph atlas), which was a hitch every time the atlas grew; here it is a few milliseconds, and a
+/// change to a few rows rebuilds only what those rows feed.
 /// </summary>
 internal static class MipChain
 {
@@ -22,31 +23,47 @@ internal static class MipChain
     }
 
     /// <summary>Fills <paramref name="into"/> (at least <see cref="Size"/> bytes) with level 0 and every smaller level.</summary>
-    public static void Build(ReadOnlySpan<byte> level0, int width, int height, int channels, Span<byte> into)
+    public static void Build(ReadOnlySpan<byte> level0, int width, int height, int channels, Span<byte> into) =>
+        Rebuild(level0, width, height, channels, into, 0, height, null);
+
+    /// <summary>
+    /// Copies rows [<paramref name="top"/>, <paramref name="bottom"/>) of <paramref name="level0"/> (which may
+    /// hold no more rows than that) into the built chain <paramref name="into"/> and rebuilds the rows of each smaller level that they feed; the rest
+    /// stands. Each level's rebuilt rows go to <paramref name="onLevel"/> (level, byte offset of its first
+    /// pixel in the chain, its width, first row, row count), level 0 first.
+    /// </summary>
+    public static void Rebuild(ReadOnlySpan<byte> level0, int width, int height, int channels, Span<byte> into,
+        int top, int bottom, LevelRows? onLevel)
     {
-        level0[..(width * height * channels)].CopyTo(into);
-        int from = 0, w = width, h = height;
+        int bytes = width * channels;
+        level0[(top * bytes)..(bottom * bytes)].CopyTo(into[(top * bytes)..]);
+        onLevel?.Invoke(0, 0, width, top, bottom - top);
+        int from = 0, w = width, h = height, level = 0;
         while (w > 1 || h > 1)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
             int to = from + w * h * channels;
-            for (int y = 0; y < nh; y++)
+            top /= 2;
+            bottom = Math.Min(nh, (bottom + 1) / 2);
+            // Pixel x of the smaller level averages columns 2x and 2x + 1 of rows 2y and 2y + 1: always inside
+            // the larger level, except where it is one pixel wide or high and that one counts twice.
+            int rowBytes = w * channels, nextRowBytes = nw * channels;
+            int columnStep = w > 1 ? channels : 0;
+            for (int y = top; y < bottom; y++)
             {
-                int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
+                var above = into.Slice(from + 2 * y * rowBytes, rowBytes);
+                var below = h > 1 ? into.Slice(from + (2 * y + 1) * rowBytes, rowBytes) : above;
+                var row = into.Slice(to + y * nextRowBytes, nextRowBytes);
+                for (int d = 0, s = 0; d < row.Length; d += channels, s += 2 * channels)
                     for (int c = 0; c < channels; c++)
-                    {
-                        int sum = into[from + (y0 * w + x0) * channels + c] + into[from + (y0 * w + x1) * channels + c]
-                            + into[from + (y1 * w + x0) * channels + c] + into[from + (y1 * w + x1) * channels + c];
-                        into[to + (y * nw + x) * channels + c] = (byte)((sum + 2) >> 2);
-                    }
-                }
+                        row[d + c] = (byte)((above[s + c] + above[s + columnStep + c] + below[s + c] + below[s + columnStep + c] + 2) >> 2);
             }
             from = to;
             w = nw;
             h = nh;
+            onLevel?.Invoke(++level, from, w, top, bottom - top);
         }
     }
+
+    public delegate void LevelRows(int level, int offset, int width, int top, int rows);
 }

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Engine;
+using gameplay;
+using korvi.utilz;
+using Raylib_cs;
+
+namespace Bench;
+
+/// <summary>
+/// Frame times in a window while the screens a player sees open for the first time, each in one run:
+/// the ranking after a promotion with its league reward, a battle won with a skill and its end popup,
+/// the rewards battle with its popups and lessons, and the lobby's three pages opened from their tabs.
+/// Game time steps 1/60 s a frame whatever the frame took, and each frame waits until it is drawn, so a
+/// frame costs what its update and its drawing cost. Prints p50, p95, p99 and the worst frame of each
+/// screen and of all of them, with the font atlas uploads and the longest of them (the goal: a p99 at
+/// most 1.3 × the p50). A screen's build frame (its scene load) is counted apart.
+/// </summary>
+public static class TextFrames
+{
+    private const float FrameTime = 1f / 60f;
+    private const double GoalSpread = 1.3;
+
+    public static void Run()
+    {
+        Log.ToConsole = false;
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "bench");
+        Raylib.SetTargetFPS(0);
+        var folder = Directory.CreateTempSubdirectory("slingfall-bench-text-").FullName;
+        try
+        {
+            Runtime.Reset();
+            PlayerPrefs.Store = new MemoryKeyValueStore();
+            DataFolder.Path = folder;
+            Slingfall.SceneRegistry.RegisterAll();
+            GameStartup.Prepare(offline: true);
+            Screen.width = Raylib.GetScreenWidth();
+            Screen.height = Raylib.GetScreenHeight();
+            Runtime.AddSystem(new RenderSystem());
+            Console.WriteLine($"screens opening in a window, {Screen.width}x{Screen.height}, MSAA 4x, 1/60 s of game time a frame");
+            var all = new List<double>();
+            Scene(AfterBattleCheckScene.promotion, 600, all);
+            Scene(AfterBattleCheckScene.skillCard, 900, all);
+            Scene(RewardsCheckScene.Name, 1500, all);
+            LobbyPages(all);
+            Print("all of them", all);
+            Console.WriteLine($"the font atlas holds {Engine.Font.Default.Atlas.Height} of its {GlyphAtlas.MaxHeight} rows");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Scene(string name, int frames, List<double> all)
+    {
+        var times = new List<double>();
+        TextRenderer.ResetUploadCounts();
+        double build = Frame(() => SceneManager.LoadScene(name));
+        for (int i = 0; i < frames; i++)
+            times.Add(Frame(null));
+        Report(name, times, build, all);
+    }
+
+    // The real lobby from an install past its tutorials; each tab pressed, its page left open a while, then closed.
+    private static void LobbyPages(List<double> all)
+    {
+        GameManager.InitData();
+        SkillManager.tutorialPassed = true;
+        StatManager.tutorialPassed = true;
+        TextRenderer.ResetUploadCounts();
+        double build = Frame(() => SceneManager.LoadScene(Slingfall.SceneRegistry.Lobby));
+        var times = new List<double>();
+        for (int i = 0; i < 120; i++)
+            times.Add(Frame(null));
+        var lobby = EngineObject.FindObjectOfType<GameLobby>();
+        if (lobby == null)
+        {
+            Console.WriteLine("the lobby did not open");
+            return;
+        }
+        (UIScreen? page, Action press)[] tabs =
+        [
+            (lobby._skillSetupScreen, lobby.OnPressSkill),
+            (lobby._statsUpgradeScreen, lobby.OnPressStats),
+            (lobby._shopScreen, lobby.OnPressShop),
+        ];
+        foreach (var (page, press) in tabs)
+        {
+            if (page == null)
+                continue;
+            times.Add(Frame(press));
+            for (int i = 0; i < 180; i++)
+                times.Add(Frame(null));
+            times.Add(Frame(page.Close));
+            for (int i = 0; i < 30; i++)
+                times.Add(Frame(null));
+        }
+        Report("lobby pages", times, build, all);
+    }
+
+    private static double _worstTextMs;
+
+    private static double Frame(Action? before)
+    {
+        double text = TextRenderer.uploads.totalMs;
+        long start = Stopwatch.GetTimestamp();
+        before?.Invoke();
+        Runtime.Frame(FrameTime);
+        FinishDrawing();
+        _worstTextMs = Math.Max(_worstTextMs, TextRenderer.uploads.totalMs - text);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    // Waits until the frame is really drawn (a software rasteriser finishes a frame while the next one is built).
+    private static unsafe void FinishDrawing() => Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
+
+    private static void Report(string name, List<double> times, double build, List<double> all)
+    {
+        var (uploads, worst, total) = TextRenderer.uploads;
+        Print(name, times, $"; build frame {build:F1} ms; atlas uploads {uploads}, longest {worst:F2} ms; shade bakes and uploads {total:F1} ms in all, {_worstTextMs:F2} ms in the worst frame");
+        _worstTextMs = 0;
+        all.AddRange(times);
+    }
+
+    private static void Print(string name, List<double> times, string more = "")
+    {
+        var sorted = times.Order().ToArray();
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+        Console.WriteLine($"{name,-16} {sorted.Length,5} frames  p50 {P(0.5),6:F2} ms  p95 {P(0.95),6:F2}  p99 {P(0.99),6:F2}  max {sorted[^1],6:F2}  p99/p50 {P(0.99) / P(0.5):F2} (goal {GoalSpread}){more}");
+    }
+}
