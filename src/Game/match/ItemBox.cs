@@ -124,8 +124,8 @@ public sealed class ItemBox : Behaviour, IDamage
         StartCoroutine(_opening ?? Open(), _openingHandle);
     }
 
-    // Filled and emptied by each opening, so an opening makes no list.
-    private static readonly List<ParticleSystem> Bursts = new();
+    // Filled and emptied by each opening, with room for the box's bursts, so an opening makes no list.
+    private static readonly List<ParticleSystem> Bursts = new(8);
 
     private IEnumerator Open()
     {

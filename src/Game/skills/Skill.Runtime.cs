@@ -27,7 +27,8 @@ public partial class Skill
     private Rigidbody? _rigid;
     private GameObject? _effectObject;
 
-    private static readonly List<ParticleSystem> Emitters = new();
+    // Filled and emptied by each use, with room for an effect's emitters from the start.
+    private static readonly List<ParticleSystem> Emitters = new(16);
 
     // The tuning a use changes (it ages, slows, stops hitting), as built: a reused copy starts from it again.
     private (float lifeTime, float speed, bool damageable, int level) _built;
