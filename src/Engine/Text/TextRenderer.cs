@@ -8,8 +8,8 @@ namespace Engine;
 
 /// <summary>
 /// Draws laid-out text with raylib: one textured quad per glyph from its font's atlas. The atlas
-/// texture is uploaded on the first draw, and the rows that new glyphs changed whenever some were added. Does nothing
-/// without a window. Sprites are left to the caller (<see cref="TextLayout.Sprites"/>).
+/// texture is uploaded on the first draw, then the rows new glyphs changed whenever some were added.
+/// Does nothing without a window. Sprites are left to the caller (<see cref="TextLayout.Sprites"/>).
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class TextRenderer : IDisposable
     private const float BoldOffset = 0.03f;
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
+    private Glyph[] _shades = [];
     private static int _uploads;
     private static double _worstUploadMs, _bakeAndUploadMs;
 
@@ -27,7 +28,6 @@ public sealed class TextRenderer : IDisposable
     public static (int count, double worstMs, double totalMs) uploads => (_uploads, _worstUploadMs, _bakeAndUploadMs);
 
     public static void ResetUploadCounts() => (_uploads, _worstUploadMs, _bakeAndUploadMs) = (0, 0, 0);
-    private Glyph[] _shades = [];
 
     /// <summary>
     /// Draws the layout with its box's top-left at <paramref name="position"/>, every unit
@@ -137,7 +137,7 @@ public sealed class TextRenderer : IDisposable
         public Texture2D Texture;
         public int Version;
         private byte[] _mips = [];
-    
+
         // The texture is made at the atlas's largest size at once, the rows not used yet clear, so that a
         // growing atlas never makes a new texture: every later change is a few rows of each level.
         public unsafe void Load(GlyphAtlas atlas)

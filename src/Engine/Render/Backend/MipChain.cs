@@ -28,9 +28,9 @@ internal static class MipChain
 
     /// <summary>
     /// Copies rows [<paramref name="top"/>, <paramref name="bottom"/>) of <paramref name="level0"/> (which may
-    /// hold no more rows than that) into the built chain <paramref name="into"/> and rebuilds the rows of each smaller level that they feed; the rest
-    /// stands. Each level's rebuilt rows go to <paramref name="onLevel"/> (level, byte offset of its first
-    /// pixel in the chain, its width, first row, row count), level 0 first.
+    /// hold no more rows than that) into the built chain <paramref name="into"/> and rebuilds the rows of each
+    /// smaller level that they feed; the rest stands. Each level's rebuilt rows go to <paramref name="onLevel"/>
+    /// (level, byte offset of its first pixel in the chain, its width, first row, row count), level 0 first.
     /// </summary>
     public static void Rebuild(ReadOnlySpan<byte> level0, int width, int height, int channels, Span<byte> into,
         int top, int bottom, LevelRows? onLevel)
