@@ -107,7 +107,7 @@ public sealed class TextRenderer : IDisposable
             if (current.Texture.Id != 0 && current.Version == atlas.Version)
                 return current.Texture;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (current.Texture.Id == 0)
+            if (current.Texture.Id == 0 || !GlTextureRows.available)
                 current.Load(atlas);
             else if (atlas.ChangedRows(current.Version, out int top, out int bottom))
                 current.Update(atlas, top, bottom);
@@ -138,14 +138,18 @@ public sealed class TextRenderer : IDisposable
         public int Version;
         private byte[] _mips = [];
 
-        // The texture is made at the atlas's largest size at once, the rows not used yet clear, so that a
-        // growing atlas never makes a new texture: every later change is a few rows of each level.
+        // The whole texture, at the atlas's largest size with the rows not used yet clear, so that a growing
+        // atlas never needs a new one: every later change is a few rows of each level (or, without GL's row
+        // update, this again).
         public unsafe void Load(GlyphAtlas atlas)
         {
             int size = MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out int levels);
-            _mips = GC.AllocateUninitializedArray<byte>(size);
-            // White and clear, as the atlas's own empty pixels, so filtering at a glyph's edge never darkens it.
-            MemoryMarshal.Cast<byte, ushort>(_mips.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            if (_mips.Length != size)
+            {
+                _mips = GC.AllocateUninitializedArray<byte>(size);
+                // White and clear, as the atlas's own empty pixels, so filtering at a glyph's edge never darkens it.
+                MemoryMarshal.Cast<byte, ushort>(_mips.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            }
             MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, _mips, 0, atlas.Height, null);
             fixed (byte* pixels = _mips)
             {
@@ -153,6 +157,8 @@ public sealed class TextRenderer : IDisposable
                 {
                     Data = pixels, Width = GlyphAtlas.Width, Height = GlyphAtlas.MaxHeight, Mipmaps = levels, Format = Format,
                 };
+                if (Texture.Id != 0)
+                    Raylib.UnloadTexture(Texture);
                 Texture = Raylib.LoadTextureFromImage(image);
             }
             Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
