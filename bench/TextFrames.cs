@@ -35,6 +35,7 @@ public static class TextFrames
             DataFolder.Path = folder;
             Slingfall.SceneRegistry.RegisterAll();
             GameStartup.Prepare(offline: true);
+            Engine.Font.Default.PrepareTexture();
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             Runtime.AddSystem(new RenderSystem());

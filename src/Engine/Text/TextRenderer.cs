@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Engine.Color;
 using Font = Engine.Font;
@@ -126,9 +125,10 @@ public sealed class TextRenderer : IDisposable
     private static byte ToByte(float v) => (byte)MathF.Round(System.Math.Clamp(v, 0f, 1f) * 255f);
 
     /// <summary>
-    /// A font atlas on the GPU with its mipmaps, and their CPU copy. Mipmaps keep glyphs rasterised at the
-    /// base size clean when drawn much smaller; they are made here, not by the driver. New glyphs change
-    /// only the rows they were put in and what those rows feed in each smaller level, so only those go up.
+    /// A font atlas on the GPU with its mipmaps. Mipmaps keep glyphs rasterised at the base size clean when
+    /// drawn much smaller; they are made on the CPU (<see cref="GlyphAtlas.Mipmaps"/>), not by the driver.
+    /// New glyphs change only the rows they were put in and what those rows feed in each smaller level, so
+    /// only those go up.
     /// </summary>
     private sealed class AtlasTexture
     {
@@ -136,22 +136,13 @@ public sealed class TextRenderer : IDisposable
 
         public Texture2D Texture;
         public int Version;
-        private byte[] _mips = [];
 
-        // The whole texture, at the atlas's largest size with the rows not used yet clear, so that a growing
-        // atlas never needs a new one: every later change is a few rows of each level (or, without GL's row
-        // update, this again).
+        // The whole texture at the atlas's largest size, so that a growing atlas never needs a new one:
+        // every later change is a few rows of each level (or, without GL's row update, this again).
         public unsafe void Load(GlyphAtlas atlas)
         {
-            int size = MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out int levels);
-            if (_mips.Length != size)
-            {
-                _mips = GC.AllocateUninitializedArray<byte>(size);
-                // White and clear, as the atlas's own empty pixels, so filtering at a glyph's edge never darkens it.
-                MemoryMarshal.Cast<byte, ushort>(_mips.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
-            }
-            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, _mips, 0, atlas.Height, null);
-            fixed (byte* pixels = _mips)
+            MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out int levels);
+            fixed (byte* pixels = atlas.Mipmaps())
             {
                 var image = new Raylib_cs.Image
                 {
@@ -168,10 +159,9 @@ public sealed class TextRenderer : IDisposable
         {
             // Quads already batched may use this texture: they see the same pixels, as glyphs never move.
             uint id = Texture.Id;
-            var mips = _mips;
-            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, mips, top, bottom,
-                (level, offset, width, first, rows) => GlTextureRows.Write(id, Format, level, width, first, rows,
-                    mips.AsSpan(offset + first * width * 2, rows * width * 2)));
+            var mipmaps = atlas.Mipmaps();
+            MipChain.ForEachLevel(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, top, bottom, (level, offset, width, first, rows) =>
+                GlTextureRows.Write(id, Format, level, width, first, rows, mipmaps.AsSpan(offset + first * width * 2, rows * width * 2)));
         }
     }
 }
