@@ -35,6 +35,7 @@ public static class TextFrames
             DataFolder.Path = folder;
             Slingfall.SceneRegistry.RegisterAll();
             GameStartup.Prepare(offline: true);
+            Engine.Font.Default.PrepareTexture();
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             Runtime.AddSystem(new RenderSystem());
@@ -102,6 +103,8 @@ public static class TextFrames
     }
 
     private static double _worstTextMs;
+    // Text work of each frame since the last report, beside its time.
+    private static readonly List<double> TextMs = new();
 
     private static double Frame(Action? before)
     {
@@ -110,7 +113,9 @@ public static class TextFrames
         before?.Invoke();
         Runtime.Frame(FrameTime);
         FinishDrawing();
-        _worstTextMs = Math.Max(_worstTextMs, TextRenderer.uploads.totalMs - text);
+        text = TextRenderer.uploads.totalMs - text;
+        _worstTextMs = Math.Max(_worstTextMs, text);
+        TextMs.Add(text);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -121,7 +126,12 @@ public static class TextFrames
     {
         var (uploads, worst, total) = TextRenderer.uploads;
         Print(name, times, $"; build frame {build:F1} ms; atlas uploads {uploads}, longest {worst:F2} ms; shade bakes and uploads {total:F1} ms in all, {_worstTextMs:F2} ms in the worst frame");
+        // The build frame comes first in TextMs, then one for each timed frame.
+        var slowest = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(3)
+            .Select(i => $"frame {i + 1}: {times[i]:F0} ms, text {TextMs[i + 1]:F1}");
+        Console.WriteLine($"{"",-16} slowest: {string.Join("; ", slowest)}");
         _worstTextMs = 0;
+        TextMs.Clear();
         all.AddRange(times);
     }
 

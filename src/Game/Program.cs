@@ -63,7 +63,12 @@ public static class Program
             }
             PlayerPrefs.Store = store;
             // The data and the font are made while the window opens; the first scene waits for them.
-            var prepared = Task.Run(() => gameplay.GameStartup.Prepare(options.Offline));
+            var prepared = Task.Run(() =>
+            {
+                gameplay.GameStartup.Prepare(options.Offline);
+                if (!options.Headless)
+                    Engine.Font.Default.PrepareTexture();
+            });
             void Start()
             {
                 prepared.GetAwaiter().GetResult();

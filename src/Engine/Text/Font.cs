@@ -67,6 +67,16 @@ public sealed class Font
             GetGlyph(rune.Value);
     }
 
+    /// <summary>
+    /// Makes the glyph texture's mipmaps now (off the main thread, while the window opens), so that the first
+    /// frame that draws text only uploads them. Nothing needs it without a window.
+    /// </summary>
+    public void PrepareTexture()
+    {
+        lock (_sync)
+            Atlas.Mipmaps();
+    }
+
     internal Glyph GetGlyph(int codepoint)
     {
         lock (_sync)

@@ -18,6 +18,8 @@ internal sealed class GlyphAtlas
     private int _shelfHeight;
     // The version in which each row last changed.
     private int[] _rowVersions = new int[InitialHeight];
+    private byte[] _mipmaps = [];
+    private int _mipmapsVersion;
 
     public GlyphAtlas()
     {
@@ -86,6 +88,27 @@ internal sealed class GlyphAtlas
         while (rows[bottom - 1] <= sinceVersion)
             bottom--;
         return true;
+    }
+
+    /// <summary>
+    /// The atlas and its mipmap levels (<see cref="MipChain"/>'s layout) at its largest size, the rows not used
+    /// yet white and clear as its own empty pixels (so filtering at a glyph's edge never darkens it), current to
+    /// <see cref="Version"/>. The first call makes them (tens of milliseconds: worth doing off the main thread);
+    /// later ones rebuild only the rows changed since. A texture of this size never needs making again.
+    /// </summary>
+    public byte[] Mipmaps()
+    {
+        if (_mipmaps.Length == 0)
+        {
+            _mipmaps = GC.AllocateUninitializedArray<byte>(MipChain.Size(Width, MaxHeight, 2, out _));
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ushort>(_mipmaps.AsSpan())
+                .Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+            MipChain.Rebuild(Pixels, Width, MaxHeight, 2, _mipmaps, 0, Height);
+        }
+        else if (ChangedRows(_mipmapsVersion, out int top, out int bottom))
+            MipChain.Rebuild(Pixels, Width, MaxHeight, 2, _mipmaps, top, bottom);
+        _mipmapsVersion = Version;
+        return _mipmaps;
     }
 
     /// <summary>The coverage of a rectangle of the atlas, row by row.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Engine.Color;
 using Font = Engine.Font;
@@ -8,8 +7,8 @@ namespace Engine;
 
 /// <summary>
 /// Draws laid-out text with raylib: one textured quad per glyph from its font's atlas. The atlas
-/// texture is uploaded on the first draw, and the rows that new glyphs changed whenever some were added. Does nothing
-/// without a window. Sprites are left to the caller (<see cref="TextLayout.Sprites"/>).
+/// texture is uploaded on the first draw, then the rows new glyphs changed whenever some were added.
+/// Does nothing without a window. Sprites are left to the caller (<see cref="TextLayout.Sprites"/>).
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
@@ -17,6 +16,7 @@ public sealed class TextRenderer : IDisposable
     private const float BoldOffset = 0.03f;
 
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
+    private Glyph[] _shades = [];
     private static int _uploads;
     private static double _worstUploadMs, _bakeAndUploadMs;
 
@@ -27,7 +27,6 @@ public sealed class TextRenderer : IDisposable
     public static (int count, double worstMs, double totalMs) uploads => (_uploads, _worstUploadMs, _bakeAndUploadMs);
 
     public static void ResetUploadCounts() => (_uploads, _worstUploadMs, _bakeAndUploadMs) = (0, 0, 0);
-    private Glyph[] _shades = [];
 
     /// <summary>
     /// Draws the layout with its box's top-left at <paramref name="position"/>, every unit
@@ -107,7 +106,7 @@ public sealed class TextRenderer : IDisposable
             if (current.Texture.Id != 0 && current.Version == atlas.Version)
                 return current.Texture;
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (current.Texture.Id == 0)
+            if (current.Texture.Id == 0 || !GlTextureRows.available)
                 current.Load(atlas);
             else if (atlas.ChangedRows(current.Version, out int top, out int bottom))
                 current.Update(atlas, top, bottom);
@@ -126,9 +125,10 @@ public sealed class TextRenderer : IDisposable
     private static byte ToByte(float v) => (byte)MathF.Round(System.Math.Clamp(v, 0f, 1f) * 255f);
 
     /// <summary>
-    /// A font atlas on the GPU with its mipmaps, and their CPU copy. Mipmaps keep glyphs rasterised at the
-    /// base size clean when drawn much smaller; they are made here, not by the driver. New glyphs change
-    /// only the rows they were put in and what those rows feed in each smaller level, so only those go up.
+    /// A font atlas on the GPU with its mipmaps. Mipmaps keep glyphs rasterised at the base size clean when
+    /// drawn much smaller; they are made on the CPU (<see cref="GlyphAtlas.Mipmaps"/>), not by the driver.
+    /// New glyphs change only the rows they were put in and what those rows feed in each smaller level, so
+    /// only those go up.
     /// </summary>
     private sealed class AtlasTexture
     {
@@ -136,23 +136,20 @@ public sealed class TextRenderer : IDisposable
 
         public Texture2D Texture;
         public int Version;
-        private byte[] _mips = [];
-    
-        // The texture is made at the atlas's largest size at once, the rows not used yet clear, so that a
-        // growing atlas never makes a new texture: every later change is a few rows of each level.
+
+        // The whole texture at the atlas's largest size, so that a growing atlas never needs a new one:
+        // every later change is a few rows of each level (or, without GL's row update, this again).
         public unsafe void Load(GlyphAtlas atlas)
         {
-            int size = MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out int levels);
-            _mips = GC.AllocateUninitializedArray<byte>(size);
-            // White and clear, as the atlas's own empty pixels, so filtering at a glyph's edge never darkens it.
-            MemoryMarshal.Cast<byte, ushort>(_mips.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
-            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, _mips, 0, atlas.Height, null);
-            fixed (byte* pixels = _mips)
+            MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out int levels);
+            fixed (byte* pixels = atlas.Mipmaps())
             {
                 var image = new Raylib_cs.Image
                 {
                     Data = pixels, Width = GlyphAtlas.Width, Height = GlyphAtlas.MaxHeight, Mipmaps = levels, Format = Format,
                 };
+                if (Texture.Id != 0)
+                    Raylib.UnloadTexture(Texture);
                 Texture = Raylib.LoadTextureFromImage(image);
             }
             Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
@@ -162,10 +159,9 @@ public sealed class TextRenderer : IDisposable
         {
             // Quads already batched may use this texture: they see the same pixels, as glyphs never move.
             uint id = Texture.Id;
-            var mips = _mips;
-            MipChain.Rebuild(atlas.Pixels, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, mips, top, bottom,
-                (level, offset, width, first, rows) => GlTextureRows.Write(id, Format, level, width, first, rows,
-                    mips.AsSpan(offset + first * width * 2, rows * width * 2)));
+            var mipmaps = atlas.Mipmaps();
+            MipChain.ForEachLevel(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, top, bottom, (level, offset, width, first, rows) =>
+                GlTextureRows.Write(id, Format, level, width, first, rows, mipmaps.AsSpan(offset + first * width * 2, rows * width * 2)));
         }
     }
 }

@@ -68,13 +68,6 @@ public sealed class Label : Graphic
         font.GetShades(layout, s, scale, default);
     }
 
-    /// <summary>Bakes the shades of every shaded label under <paramref name="root"/>, shown or not (see <see cref="PrepareShade"/>).</summary>
-    public static void PrepareShades(GameObject root)
-    {
-        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
-            label.PrepareShade();
-    }
-
     /// <summary>The layout of the last draw or measure.</summary>
     public TextLayout layout => Layout(rectTransform.rect.size);
 

@@ -42,22 +42,21 @@ public class MipChainTests
         var chain = new byte[MipChain.Size(width, height, 2, out int levels)];
         MipChain.Build(before, width, height, 2, chain);
         var old = (byte[])chain.Clone();
-        var written = new byte[chain.Length];
-        var reported = new List<int>();
 
-        MipChain.Rebuild(after, width, height, 2, chain, top, bottom, (level, offset, w, first, rows) =>
-        {
-            reported.Add(level);
-            chain.AsSpan(offset + first * w * 2, rows * w * 2).CopyTo(written.AsSpan(offset + first * w * 2));
-        });
+        MipChain.Rebuild(after, width, height, 2, chain, top, bottom);
 
         var expected = new byte[chain.Length];
         MipChain.Build(after, width, height, 2, expected);
         Assert.Equal(expected, chain);
+        // The rows named for each level are everything that changed: uploading only those leaves the GPU copy whole.
+        var written = (byte[])old.Clone();
+        var reported = new List<int>();
+        MipChain.ForEachLevel(width, height, 2, top, bottom, (level, offset, w, first, rows) =>
+        {
+            reported.Add(level);
+            chain.AsSpan(offset + first * w * 2, rows * w * 2).CopyTo(written.AsSpan(offset + first * w * 2));
+        });
         Assert.Equal(Enumerable.Range(0, levels), reported);
-        // What was reported is everything that changed: uploading only those rows leaves the GPU copy whole.
-        for (int i = 0; i < chain.Length; i++)
-            if (expected[i] != old[i])
-                Assert.Equal(expected[i], written[i]);
+        Assert.Equal(expected, written);
     }
 }

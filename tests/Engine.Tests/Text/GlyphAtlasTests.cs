@@ -43,4 +43,27 @@ public class GlyphAtlasTests
         Assert.Equal((y2, y2 + 20), (top, bottom));
         Assert.False(atlas.ChangedRows(atlas.Version, out _, out _));
     }
+
+    [Fact]
+    public void MipmapsFollowEveryChangeAndGrowthAsIfMadeFromScratch()
+    {
+        var atlas = new GlyphAtlas();
+        var rng = new Random(3);
+        var coverage = new byte[300 * 200];
+        rng.NextBytes(coverage);
+        atlas.TryAdd(300, 200, coverage, out _, out _);
+        atlas.Mipmaps();
+        // More glyphs on the same shelf, then enough to grow the atlas twice.
+        for (int i = 0; i < 12; i++)
+            atlas.TryAdd(300, 200, coverage, out _, out _);
+        Assert.True(atlas.Height > GlyphAtlas.InitialHeight * 2);
+
+        var whole = new byte[GlyphAtlas.Width * GlyphAtlas.MaxHeight * 2];
+        for (int i = 0; i < whole.Length; i += 2)
+            whole[i] = 255;
+        atlas.Pixels.CopyTo(whole, 0);
+        var expected = new byte[MipChain.Size(GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, out _)];
+        MipChain.Build(whole, GlyphAtlas.Width, GlyphAtlas.MaxHeight, 2, expected);
+        Assert.Equal(expected, atlas.Mipmaps());
+    }
 }

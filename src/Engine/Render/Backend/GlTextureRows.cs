@@ -12,17 +12,31 @@ internal static unsafe class GlTextureRows
 {
     private const uint Texture2D = 0x0DE1, UnpackAlignment = 0x0CF5;
 
-    private static readonly nint Library = NativeLibrary.Load(
-        OperatingSystem.IsWindows() ? "opengl32.dll"
-        : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-        : "libGL.so.1");
+    private static readonly delegate* unmanaged<uint, uint, void> BindTexture;
+    private static readonly delegate* unmanaged<uint, int, void> PixelStore;
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage;
 
-    private static readonly delegate* unmanaged<uint, uint, void> BindTexture =
-        (delegate* unmanaged<uint, uint, void>)NativeLibrary.GetExport(Library, "glBindTexture");
-    private static readonly delegate* unmanaged<uint, int, void> PixelStore =
-        (delegate* unmanaged<uint, int, void>)NativeLibrary.GetExport(Library, "glPixelStorei");
-    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage =
-        (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)NativeLibrary.GetExport(Library, "glTexSubImage2D");
+    static GlTextureRows()
+    {
+        string name = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(name, out var library)
+            || !NativeLibrary.TryGetExport(library, "glBindTexture", out var bind)
+            || !NativeLibrary.TryGetExport(library, "glPixelStorei", out var store)
+            || !NativeLibrary.TryGetExport(library, "glTexSubImage2D", out var sub))
+        {
+            Log.Warning($"[text] no {name} to update texture rows from: the glyph atlas is uploaded whole when it changes");
+            return;
+        }
+        BindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        PixelStore = (delegate* unmanaged<uint, int, void>)store;
+        TexSubImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)sub;
+        available = true;
+    }
+
+    /// <summary>False where the system's GL library could not be found.</summary>
+    public static readonly bool available;
 
     /// <summary>
     /// Replaces rows [<paramref name="top"/>, <paramref name="top"/> + <paramref name="rows"/>) of mip

@@ -24,27 +24,23 @@ internal static class MipChain
 
     /// <summary>Fills <paramref name="into"/> (at least <see cref="Size"/> bytes) with level 0 and every smaller level.</summary>
     public static void Build(ReadOnlySpan<byte> level0, int width, int height, int channels, Span<byte> into) =>
-        Rebuild(level0, width, height, channels, into, 0, height, null);
+        Rebuild(level0, width, height, channels, into, 0, height);
 
     /// <summary>
     /// Copies rows [<paramref name="top"/>, <paramref name="bottom"/>) of <paramref name="level0"/> (which may
-    /// hold no more rows than that) into the built chain <paramref name="into"/> and rebuilds the rows of each smaller level that they feed; the rest
-    /// stands. Each level's rebuilt rows go to <paramref name="onLevel"/> (level, byte offset of its first
-    /// pixel in the chain, its width, first row, row count), level 0 first.
+    /// hold no more rows than that) into the built chain <paramref name="into"/> and rebuilds the rows of each
+    /// smaller level that they feed (<see cref="ForEachLevel"/>); the rest stands.
     /// </summary>
-    public static void Rebuild(ReadOnlySpan<byte> level0, int width, int height, int channels, Span<byte> into,
-        int top, int bottom, LevelRows? onLevel)
+    public static void Rebuild(ReadOnlySpan<byte> level0, int width, int height, int channels, Span<byte> into, int top, int bottom)
     {
         int bytes = width * channels;
         level0[(top * bytes)..(bottom * bytes)].CopyTo(into[(top * bytes)..]);
-        onLevel?.Invoke(0, 0, width, top, bottom - top);
-        int from = 0, w = width, h = height, level = 0;
+        int from = 0, w = width, h = height;
         while (w > 1 || h > 1)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
             int to = from + w * h * channels;
-            top /= 2;
-            bottom = Math.Min(nh, (bottom + 1) / 2);
+            (top, bottom) = Fed(top, bottom, nh);
             // Pixel x of the smaller level averages columns 2x and 2x + 1 of rows 2y and 2y + 1: always inside
             // the larger level, except where it is one pixel wide or high and that one counts twice.
             int rowBytes = w * channels, nextRowBytes = nw * channels;
@@ -61,9 +57,30 @@ internal static class MipChain
             from = to;
             w = nw;
             h = nh;
-            onLevel?.Invoke(++level, from, w, top, bottom - top);
         }
     }
+
+    /// <summary>
+    /// The rows of every level that rows [<paramref name="top"/>, <paramref name="bottom"/>) of level 0 feed, as
+    /// (level, byte offset of the level in the chain, its width, first row, row count), level 0 first.
+    /// </summary>
+    public static void ForEachLevel(int width, int height, int channels, int top, int bottom, LevelRows visit)
+    {
+        int from = 0, w = width, h = height, level = 0;
+        visit(0, 0, width, top, bottom - top);
+        while (w > 1 || h > 1)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            from += w * h * channels;
+            (top, bottom) = Fed(top, bottom, nh);
+            w = nw;
+            h = nh;
+            visit(++level, from, w, top, bottom - top);
+        }
+    }
+
+    // Row y of a level is made from rows 2y and 2y + 1 of the one above.
+    private static (int top, int bottom) Fed(int top, int bottom, int rows) => (top / 2, Math.Min(rows, (bottom + 1) / 2));
 
     public delegate void LevelRows(int level, int offset, int width, int top, int rows);
 }
