@@ -16,6 +16,14 @@ public static class LobbyPageFrames
     private const int WarmUpFrames = 180;
     private const int Frames = 3000;
 
+    /// <summary>The lobby's three pages with the tab press that opens each.</summary>
+    internal static (UIScreen? page, Action press)[] Tabs(GameLobby lobby) =>
+    [
+        (lobby._skillSetupScreen, lobby.OnPressSkill),
+        (lobby._statsUpgradeScreen, lobby.OnPressStats),
+        (lobby._shopScreen, lobby.OnPressShop),
+    ];
+
     public static void Run(bool sampleTypes)
     {
         Log.ToConsole = false;
@@ -34,13 +42,7 @@ public static class LobbyPageFrames
         var lobby = LobbyScene.Build();
         host.Step(120);
         using var types = sampleTypes ? new AllocationTypes() : null;
-        (UIScreen? page, Action press)[] tabs =
-        [
-            (lobby._skillSetupScreen, lobby.OnPressSkill),
-            (lobby._statsUpgradeScreen, lobby.OnPressStats),
-            (lobby._shopScreen, lobby.OnPressShop),
-        ];
-        foreach (var (page, press) in tabs)
+        foreach (var (page, press) in Tabs(lobby))
         {
             if (page == null)
                 continue;

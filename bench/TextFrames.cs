@@ -82,13 +82,7 @@ public static class TextFrames
             Console.WriteLine("the lobby did not open");
             return;
         }
-        (UIScreen? page, Action press)[] tabs =
-        [
-            (lobby._skillSetupScreen, lobby.OnPressSkill),
-            (lobby._statsUpgradeScreen, lobby.OnPressStats),
-            (lobby._shopScreen, lobby.OnPressShop),
-        ];
-        foreach (var (page, press) in tabs)
+        foreach (var (page, press) in LobbyPageFrames.Tabs(lobby))
         {
             if (page == null)
                 continue;
