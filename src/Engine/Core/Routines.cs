@@ -11,16 +11,7 @@ internal static class Routines
     public static Coroutine Start(Behaviour? owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
-        if (owner != null && !owner.gameObject.activeInHierarchy)
-        {
-            Log.Warning($"[routine] cannot start a routine on inactive object {owner.name}");
-            co.isDone = true;
-            return co;
-        }
-        Running.Add(co);
-        Advance(co);
-        return co;
+        return Launch(new Coroutine(owner, routine));
     }
 
     /// <summary>
@@ -33,6 +24,12 @@ internal static class Routines
         Stop(co);
         Running.Remove(co);
         co.Reuse(routine);
+        return Launch(co);
+    }
+
+    // Runs a new or reused handle up to its first yield, unless its owner is inactive.
+    private static Coroutine Launch(Coroutine co)
+    {
         if (co.Owner != null && !co.Owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"[routine] cannot start a routine on inactive object {co.Owner.name}");

@@ -57,15 +57,21 @@ public sealed class BonusCoinsTests : AfterBattleFixture
 /// <summary>The pickup effect of an item box.</summary>
 public sealed class GetItemBoxTests : AfterBattleFixture
 {
-    [Fact]
-    public void APickedUpItemFliesItsColourToTheTopAndStaysUntilGameOver()
+    // A ranked battle past its countdown, with the pickup effect its HUD made.
+    private (GamePlay gp, UI_GetItemBox effect) StartRankedBattle()
     {
         GamePlayManager.play_mode = GamePlayManager.PlayMode.Ranked;
         var gp = GamePlayScene.Build();
         host.Step(30);
         Tap(Key.Escape);
         Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
-        var effect = EngineObject.FindObjectOfType<UI_GetItemBox>()!;
+        return (gp, EngineObject.FindObjectOfType<UI_GetItemBox>()!);
+    }
+
+    [Fact]
+    public void APickedUpItemFliesItsColourToTheTopAndStaysUntilGameOver()
+    {
+        var (gp, effect) = StartRankedBattle();
         Assert.False(effect.isFlying || effect.isSoulShown);
 
         var box = ItemBoxTemplate.pf_itemBox.Instantiate(new System.Numerics.Vector3(1f, 30f, 0f), System.Numerics.Quaternion.Identity).GetComponent<ItemBox>()!;
@@ -88,12 +94,7 @@ public sealed class GetItemBoxTests : AfterBattleFixture
     [Fact]
     public void ASecondItemFliesTheWholeWayAgain()
     {
-        GamePlayManager.play_mode = GamePlayManager.PlayMode.Ranked;
-        var gp = GamePlayScene.Build();
-        host.Step(30);
-        Tap(Key.Escape);
-        Assert.True(host.StepUntil(() => gp.isPlay, 60 * 3));
-        var effect = EngineObject.FindObjectOfType<UI_GetItemBox>()!;
+        var (_, effect) = StartRankedBattle();
         var end = effect._attractPoint!.transform.localPosition;
         for (int item = 0; item < 2; item++)
         {
