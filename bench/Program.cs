@@ -15,7 +15,7 @@ public static class Program
     // or:       dotnet run -c Release --project bench -- window latency   (input to screen with scripted input; needs a display)
     // or:       dotnet run -c Release --project bench -- launch [launches]   (time to the game's first drawn frame and the longest frame of the start-up; needs a display)
     // or:       dotnet run -c Release --project bench -- lobby [types]   (the lobby standing and while training on the dummy)
-    // or:       dotnet run -c Release --project bench -- text   (frame times while screens open for the first time, with the font atlas uploads; needs a display)
+    // or:       dotnet run -c Release --project bench -- text [cold]   (frame times while screens open for the first time, with the font atlas uploads and the compiling; cold: without the start-up's readying ahead; needs a display)
     // or:       dotnet run -c Release --project bench -- afterbattle   (bytes per frame of the ranking list's move and the opponent search)
     public static void Main(string[] args)
     {
@@ -57,7 +57,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "text")
         {
-            TextFrames.Run();
+            TextFrames.Run(readied: !args.Contains("cold"));
             return;
         }
         if (args.Length > 0 && args[0] == "afterbattle")

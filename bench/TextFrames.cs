@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Engine;
 using gameplay;
 using korvi.utilz;
@@ -13,14 +14,16 @@ namespace Bench;
 /// Game time steps 1/60 s a frame whatever the frame took, and each frame waits until it is drawn, so a
 /// frame costs what its update and its drawing cost. Prints p50, p95, p99 and the worst frame of each
 /// screen and of all of them, with the font atlas uploads and the longest of them (the goal: a p99 at
-/// most 1.3 × the p50). A screen's build frame (its scene load) is counted apart.
+/// most 1.3 × the p50). A screen's build frame (its scene load) is counted apart. The slowest frames show
+/// how much of them was compiling. The start-up's readying ahead (<see cref="GameStartup.ReadyAhead"/>)
+/// is done first, as the game's boot and loading screens give it time to be; <c>cold</c> leaves it out.
 /// </summary>
 public static class TextFrames
 {
     private const float FrameTime = 1f / 60f;
     private const double GoalSpread = 1.3;
 
-    public static void Run()
+    public static void Run(bool readied)
     {
         Log.ToConsole = false;
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -36,10 +39,15 @@ public static class TextFrames
             Slingfall.SceneRegistry.RegisterAll();
             GameStartup.Prepare(offline: true);
             Engine.Font.Default.PrepareTexture();
+            // The game starts this with its first frame; its boot and loading screens last longer than it does.
+            long ahead = Stopwatch.GetTimestamp();
+            if (readied)
+                GameStartup.ReadyAhead().Wait();
+            double aheadMs = Stopwatch.GetElapsedTime(ahead).TotalMilliseconds;
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             Runtime.AddSystem(new RenderSystem());
-            Console.WriteLine($"screens opening in a window, {Screen.width}x{Screen.height}, MSAA 4x, 1/60 s of game time a frame");
+            Console.WriteLine($"screens opening in a window, {Screen.width}x{Screen.height}, MSAA 4x, 1/60 s of game time a frame, {(readied ? $"after the start-up's tables, pictures and code were readied ({aheadMs:F0} ms)" : "cold: nothing readied ahead")}");
             var all = new List<double>();
             Scene(AfterBattleCheckScene.promotion, 600, all);
             Scene(AfterBattleCheckScene.skillCard, 900, all);
@@ -97,12 +105,15 @@ public static class TextFrames
     }
 
     private static double _worstTextMs;
-    // Text work of each frame since the last report, beside its time.
+    // Text work and compiling of each frame since the last report, beside its time.
     private static readonly List<double> TextMs = new();
+    private static readonly List<(long methods, double ms)> Jit = new();
 
     private static double Frame(Action? before)
     {
         double text = TextRenderer.uploads.totalMs;
+        long jitCount = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var jitTime = JitInfo.GetCompilationTime(currentThread: true);
         long start = Stopwatch.GetTimestamp();
         before?.Invoke();
         Runtime.Frame(FrameTime);
@@ -110,6 +121,7 @@ public static class TextFrames
         text = TextRenderer.uploads.totalMs - text;
         _worstTextMs = Math.Max(_worstTextMs, text);
         TextMs.Add(text);
+        Jit.Add((JitInfo.GetCompiledMethodCount(currentThread: true) - jitCount, (JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds));
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -122,10 +134,11 @@ public static class TextFrames
         Print(name, times, $"; build frame {build:F1} ms; atlas uploads {uploads}, longest {worst:F2} ms; shade bakes and uploads {total:F1} ms in all, {_worstTextMs:F2} ms in the worst frame");
         // The build frame comes first in TextMs, then one for each timed frame.
         var slowest = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(3)
-            .Select(i => $"frame {i + 1}: {times[i]:F0} ms, text {TextMs[i + 1]:F1}");
+            .Select(i => $"frame {i + 1}: {times[i]:F0} ms, text {TextMs[i + 1]:F1}, compiling {Jit[i + 1].methods} methods {Jit[i + 1].ms:F1}");
         Console.WriteLine($"{"",-16} slowest: {string.Join("; ", slowest)}");
         _worstTextMs = 0;
         TextMs.Clear();
+        Jit.Clear();
         all.AddRange(times);
     }
 

@@ -81,6 +81,7 @@ public static class Program
                 }
                 Log.Info($"[app] {Title} starting in {scene}, data folder {folder}");
                 SceneManager.LoadScene(scene);
+                gameplay.GameStartup.ReadyAhead();
             }
             if (options.Headless)
             {

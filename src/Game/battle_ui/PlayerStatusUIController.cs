@@ -37,7 +37,7 @@ public sealed class PlayerStatusUIController : Behaviour
         {
             if (bar && bar._avatarImage != null)
             {
-                bar._avatarImage.sprite = PicturePainter.ToSprite(picture, 96, round: true);
+                bar._avatarImage.sprite = PicturePainter.ToSprite(picture, PicturePainter.smallAvatarSize, round: true);
                 bar._avatarImage.color = Color.white;
             }
         });

@@ -91,7 +91,7 @@ public sealed class UI_WaitForOpponents_Card : Behaviour
         {
             if (this && _avatar != null && avatarID == id)
             {
-                _avatar.sprite = PicturePainter.ToSprite(picture, 96, round: true);
+                _avatar.sprite = PicturePainter.ToSprite(picture, PicturePainter.smallAvatarSize, round: true);
                 _avatar.color = Color.white;
             }
         });

@@ -1,5 +1,6 @@
 using Engine;
 using korvi;
+using korvi.utilz;
 
 namespace gameplay;
 
@@ -23,6 +24,47 @@ public static class GameStartup
         Font.Default.Prepare("加载中…胜利失败按任意键继续已暂停继续重新开始返回大厅联赛0123456789+-");
         foreach (var league in RankManager.leagueNames)
             Font.Default.Prepare(league);
+    }
+
+    /// <summary>
+    /// Work that would otherwise stop a frame the first time a screen shows: the shipped tables read, the
+    /// league badges, the avatars and the head items painted, and the game's code compiled. On a worker of its own from the first frame on; the
+    /// boot and loading screens give it the time, and a screen that comes first paints what it needs itself.
+    /// </summary>
+    public static Task ReadyAhead() => Task.Factory.StartNew(() =>
+    {
+        try
+        {
+            ReadShippedTables();
+            PaintPictures();
+            var compiled = CodeWarmUp.Prepare([typeof(GameStartup).Assembly, typeof(Runtime).Assembly]);
+            Log.Info($"[app] {compiled.methods} methods compiled ahead in {compiled.took.TotalMilliseconds:F0} ms");
+        }
+        catch (Exception e)
+        {
+            // Nothing waits on this worker: what it could not do is done at first use, as before.
+            Log.Error($"[app] readying ahead stopped: {e}");
+        }
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static void ReadShippedTables()
+    {
+        _ = EquipmentManager.eqmList;
+        _ = CharacterDataBase.shipped;
+        _ = SO_GamePlaySetting.shared;
+    }
+
+    private static void PaintPictures()
+    {
+        for (int league = 1; league <= RankManager.maxLeague; league++)
+            LeagueIcons.Get(league);
+        foreach (var avatar in PlayerAvatarManager.avatars)
+        {
+            PicturePainter.ToSprite(avatar.sprite, PicturePainter.smallAvatarSize, round: true);
+            PicturePainter.ToSprite(avatar.sprite, UI_YouAvatarImage.pictureSize, round: true);
+        }
+        foreach (var eqm in EquipmentManager.eqmList.equipments)
+            PicturePainter.ToSprite(eqm.icon);
     }
 
     /// <summary>The objects kept for the whole run: the debug tools.</summary>

@@ -107,7 +107,7 @@ public sealed class UI_RankingListBar : Behaviour
         {
             if (this && _avatarImage != null && avatarID == id)
             {
-                _avatarImage.sprite = PicturePainter.ToSprite(picture, 96, round: true);
+                _avatarImage.sprite = PicturePainter.ToSprite(picture, PicturePainter.smallAvatarSize, round: true);
                 _avatarImage.color = Color.white;
             }
         });

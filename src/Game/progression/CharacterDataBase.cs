@@ -17,7 +17,8 @@ public sealed class CharacterDataBase
     /// <summary>The shipped character list.</summary>
     public static CharacterDataBase shipped
     {
-        get => _shipped ??= new CharacterDataBase(ShippedContent.Load<List<CharacterData>>(ShippedContent.characters));
+        // Start-up reads it ahead on a worker too; every reader gets the one copy.
+        get => LazyInitializer.EnsureInitialized(ref _shipped, () => new CharacterDataBase(ShippedContent.Load<List<CharacterData>>(ShippedContent.characters)));
         set => _shipped = value;
     }
 

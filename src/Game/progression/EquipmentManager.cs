@@ -8,7 +8,8 @@ public static class EquipmentManager
     /// <summary>The shipped list unless a test or tool sets another.</summary>
     public static SO_EquipmenList eqmList
     {
-        get => _eqmList ??= ShippedContent.Load<SO_EquipmenList>(ShippedContent.equipment);
+        // Start-up reads it ahead on a worker too; every reader gets the one copy.
+        get => LazyInitializer.EnsureInitialized(ref _eqmList, () => ShippedContent.Load<SO_EquipmenList>(ShippedContent.equipment));
         set => _eqmList = value;
     }
 

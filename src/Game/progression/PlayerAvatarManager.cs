@@ -7,7 +7,8 @@ public static class PlayerAvatarManager
 
     public static SO_PlayerAvatar[] avatars
     {
-        get => _avatars ??= ShippedContent.Load<PlayerAvatarArray>(ShippedContent.avatars).items;
+        // Start-up reads it ahead on a worker too; every reader gets the one copy.
+        get => LazyInitializer.EnsureInitialized(ref _avatars, () => ShippedContent.Load<PlayerAvatarArray>(ShippedContent.avatars).items);
         set => _avatars = value;
     }
 

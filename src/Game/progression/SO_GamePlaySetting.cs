@@ -9,7 +9,8 @@ public sealed class SO_GamePlaySetting
 
     public static SO_GamePlaySetting shared
     {
-        get => _shared ??= ShippedContent.Load<SO_GamePlaySetting>(ShippedContent.gameplaySetting);
+        // Start-up reads it ahead on a worker too; every reader gets the one copy.
+        get => LazyInitializer.EnsureInitialized(ref _shared, () => ShippedContent.Load<SO_GamePlaySetting>(ShippedContent.gameplaySetting));
         set => _shared = value;
     }
 

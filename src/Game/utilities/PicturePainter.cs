@@ -13,22 +13,29 @@ public static class PicturePainter
 {
     private static readonly ConditionalWeakTable<Picture, Dictionary<(int, bool), Sprite>> Cache = new();
 
+    /// <summary>The size of the round avatars on the ranking rows, the battle's status bars and the opponent cards.</summary>
+    public const int smallAvatarSize = 96;
+
     /// <summary>The picture at <paramref name="size"/> pixels square; <paramref name="round"/> cuts it to a disc.</summary>
     public static Sprite ToSprite(Picture picture, int size = 128, bool round = false)
     {
         var bySize = Cache.GetOrCreateValue(picture);
-        if (bySize.TryGetValue((size, round), out var cached))
-            return cached;
-        var texture = new Texture(size, size, "picture");
-        var painter = new PixelPainter(texture);
-        painter.Clear(Color.clear);
-        Paint(painter, picture, size / Picture.canvasSize);
-        if (round)
-            CutToDisc(texture);
-        painter.Apply();
-        var sprite = new Sprite(texture) { name = "picture" };
-        bySize[(size, round)] = sprite;
-        return sprite;
+        // Start-up paints the common pictures on a worker while screens may ask for them.
+        lock (bySize)
+        {
+            if (bySize.TryGetValue((size, round), out var cached))
+                return cached;
+            var texture = new Texture(size, size, "picture");
+            var painter = new PixelPainter(texture);
+            painter.Clear(Color.clear);
+            Paint(painter, picture, size / Picture.canvasSize);
+            if (round)
+                CutToDisc(texture);
+            painter.Apply();
+            var sprite = new Sprite(texture) { name = "picture" };
+            bySize[(size, round)] = sprite;
+            return sprite;
+        }
     }
 
     /// <summary>Paints every valid shape in order, scaled from the picture's canvas by <paramref name="scale"/>.</summary>
