@@ -28,7 +28,7 @@ public static class GameStartup
 
     /// <summary>
     /// Work that would otherwise stop a frame the first time a screen shows: the shipped tables read, the
-    /// league badges, the avatars and the head items painted, and the game's code compiled. On a worker of its own from the first frame on; the
+    /// league badges, the avatars, the head items and the skill icons painted, and the game's code compiled. On a worker of its own from the first frame on; the
     /// boot and loading screens give it the time, and a screen that comes first paints what it needs itself.
     /// </summary>
     public static Task ReadyAhead() => Task.Factory.StartNew(() =>
@@ -65,6 +65,11 @@ public static class GameStartup
         }
         foreach (var eqm in EquipmentManager.eqmList.equipments)
             PicturePainter.ToSprite(eqm.icon);
+        // The shipped catalogue, not the player's: its rarities are the ones a save is brought in line with.
+        var shipped = Resources.Load<TextAsset>(SkillManager.resourcePath)?.text;
+        if (shipped != null && SkillCatalogueJson.Read(shipped, SkillManager.resourcePath) is { } catalogue)
+            foreach (var s in catalogue.skills)
+                skill.SkillIcons.Get(s.id, s.rarity);
     }
 
     /// <summary>The objects kept for the whole run: the debug tools.</summary>

@@ -19,21 +19,34 @@ public static class SkillIcons
     /// <summary>The icon of skill <paramref name="id"/>; a plain tile for an id without a sign.</summary>
     public static Sprite Get(int id)
     {
-        if (Made.TryGetValue(id, out var sprite))
+        lock (Made)
+        {
+            if (Made.TryGetValue(id, out var made))
+                return made;
+        }
+        return Get(id, gameplay.SkillManager.GetSkillInfo(id)?.rarity ?? 1);
+    }
+
+    /// <summary>The icon of a skill whose rarity is known: start-up paints the shipped ones on a worker.</summary>
+    public static Sprite Get(int id, int rarity)
+    {
+        lock (Made)
+        {
+            if (Made.TryGetValue(id, out var made))
+                return made;
+            var tex = new Texture(size, size, "skill_icon_" + id);
+            var p = new PixelPainter(tex);
+            p.Clear(new Color(0, 0, 0, 0));
+            var (top, bottom) = Tile(rarity);
+            p.FillRoundedRect(2, 2, size - 4, size - 4, 16, bottom);
+            p.FillRoundedRect(6, 6, size - 12, size - 12, 13, top);
+            Sign(p, id);
+            p.Apply();
+            var sprite = Sprite.Create(tex);
+            sprite.name = tex.name;
+            Made[id] = sprite;
             return sprite;
-        var tex = new Texture(size, size, "skill_icon_" + id);
-        var p = new PixelPainter(tex);
-        p.Clear(new Color(0, 0, 0, 0));
-        int rarity = gameplay.SkillManager.GetSkillInfo(id)?.rarity ?? 1;
-        var (top, bottom) = Tile(rarity);
-        p.FillRoundedRect(2, 2, size - 4, size - 4, 16, bottom);
-        p.FillRoundedRect(6, 6, size - 12, size - 12, 13, top);
-        Sign(p, id);
-        p.Apply();
-        sprite = Sprite.Create(tex);
-        sprite.name = tex.name;
-        Made[id] = sprite;
-        return sprite;
+        }
     }
 
 
