@@ -64,6 +64,8 @@ public static unsafe class WindowFrames
     private static void Measure(int frames, string? screenshot)
     {
         using var battle = new BotBattle(League, Seed);
+        // The game readies its tables, icons and code while its boot and loading screens show, before any battle.
+        GameStartup.ReadyAhead().Wait();
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
         var game = new RenderSystem();

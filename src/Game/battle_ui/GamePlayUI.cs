@@ -109,7 +109,6 @@ public sealed partial class GamePlayUI : Behaviour
 
     public void ShowLifePanel(bool v) => LifePanelContainer?.gameObject.SetActive(v);
 
-    /// <summary>The retry offer (shown again on a later fall); without a screen the continue counts as declined and the match ends.</summary>
     /// <summary>Builds the retry screen, hidden, while the battle sets up: losing the last life then builds nothing.</summary>
     public void PrepareRetryScreen()
     {
@@ -117,6 +116,7 @@ public sealed partial class GamePlayUI : Behaviour
             _retryScreen = pf_retryScreen.InstantiateInactive(transform);
     }
 
+    /// <summary>The retry offer (shown again on a later fall); without a screen the continue counts as declined and the match ends.</summary>
     public void ShowRetryScreen()
     {
         if (_retryScreen != null)

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine;
 using korvi;
 using korvi.utilz;
@@ -28,7 +29,7 @@ public static class GameStartup
 
     /// <summary>
     /// Work that would otherwise stop a frame the first time a screen shows: the shipped tables read, the
-    /// league badges, the avatars, the head items and the skill icons painted, and the game's code compiled. On a worker of its own from the first frame on; the
+    /// icons, the league badges, the avatars, the head items and the skill icons painted, and the game's code compiled. On a worker of its own from the first frame on; the
     /// boot and loading screens give it the time, and a screen that comes first paints what it needs itself.
     /// </summary>
     public static Task ReadyAhead() => Task.Factory.StartNew(() =>
@@ -54,8 +55,17 @@ public static class GameStartup
         _ = SO_GamePlaySetting.shared;
     }
 
+    // The kits whose icons are static sprite properties, each painted when it is first read.
+    private static readonly Type[] IconKits = [typeof(GameIcons), typeof(HudKit), typeof(LobbyKit), typeof(EndScreenKit)];
+
     private static void PaintPictures()
     {
+        foreach (var kit in IconKits)
+            foreach (var icon in kit.GetProperties(BindingFlags.Public | BindingFlags.Static))
+                if (icon.PropertyType == typeof(Sprite))
+                    icon.GetValue(null);
+        foreach (var pose in Enum.GetValues<GameIcons.Pose>())
+            GameIcons.stickFigure(pose);
         for (int league = 1; league <= RankManager.maxLeague; league++)
             LeagueIcons.Get(league);
         foreach (var avatar in PlayerAvatarManager.avatars)
