@@ -81,7 +81,9 @@ public static class Program
                 }
                 Log.Info($"[app] {Title} starting in {scene}, data folder {folder}");
                 SceneManager.LoadScene(scene);
-                gameplay.GameStartup.ReadyAhead();
+                // Only a window shows the hitches it saves; headless runs (tools, tests) keep their process to themselves.
+                if (!options.Headless)
+                    gameplay.GameStartup.ReadyAhead();
             }
             if (options.Headless)
             {

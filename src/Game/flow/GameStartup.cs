@@ -28,9 +28,10 @@ public static class GameStartup
     }
 
     /// <summary>
-    /// Work that would otherwise stop a frame the first time a screen shows: the shipped tables read, the
-    /// icons, the league badges, the avatars, the head items and the skill icons painted, and the game's code compiled. On a worker of its own from the first frame on; the
-    /// boot and loading screens give it the time, and a screen that comes first paints what it needs itself.
+    /// Work that would otherwise stop a frame the first time a screen shows: the shipped tables read; the
+    /// icon kits, the league badges, the avatars, the head items and the skill icons painted; the game's
+    /// code compiled. On a worker of its own from the first frame on: the boot and loading screens give it
+    /// the time, and a screen that comes before it is done makes what it needs itself, as before.
     /// </summary>
     public static Task ReadyAhead() => Task.Factory.StartNew(() =>
     {

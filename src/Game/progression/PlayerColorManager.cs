@@ -16,8 +16,7 @@ public static class PlayerColorManager
     /// <summary>All colour records; the shipped ones unless a test or tool sets others.</summary>
     public static SO_PlayerColor[] playerColors
     {
-        // Start-up reads it ahead on a worker too; every reader gets the one copy.
-        get => LazyInitializer.EnsureInitialized(ref _playerColors, () => ShippedContent.Load<PlayerColorArray>(ShippedContent.colors).items);
+        get => _playerColors ??= ShippedContent.Load<PlayerColorArray>(ShippedContent.colors).items;
         set => _playerColors = value;
     }
 
