@@ -81,9 +81,6 @@ public static class Program
                 }
                 Log.Info($"[app] {Title} starting in {scene}, data folder {folder}");
                 SceneManager.LoadScene(scene);
-                // Only a window shows the hitches it saves; headless runs (tools, tests) keep their process to themselves.
-                if (!options.Headless)
-                    gameplay.GameStartup.ReadyAhead();
             }
             if (options.Headless)
             {
@@ -94,6 +91,9 @@ public static class Program
             {
                 var host = new WindowHost(new WindowOptions(Title, Msaa: gameplay.GameSetting.antialiasing));
                 host.opened += Start;
+                // Only a window shows the hitches this saves, and only once its first frame is up so it does not
+                // delay that frame; headless runs (tools, tests) keep their process to themselves.
+                host.firstFrameDrawn += () => gameplay.GameStartup.ReadyAhead();
                 host.Run(options.Frames ?? 0, options.ScreenshotPath);
             }
             return 0;

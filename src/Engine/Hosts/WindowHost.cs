@@ -36,6 +36,9 @@ public sealed class WindowHost
     /// </summary>
     public event Action? opened;
 
+    /// <summary>Raised once the first frame is on screen: work that may wait starts here, not before the player sees anything.</summary>
+    public event Action? firstFrameDrawn;
+
     /// <summary>
     /// Opens the window and runs frames until it closes, or for <paramref name="frames"/> frames when
     /// positive. With <paramref name="screenshotPath"/>, the last of those frames is saved as a PNG.
@@ -89,7 +92,10 @@ public sealed class WindowHost
                 audio.Update();
                 _input.Pump(); // what the poll at the end of drawing saw
                 if (count == 1)
+                {
                     Log.Info($"[window] first frame drawn {SinceProcessStart():F0} ms after the start");
+                    firstFrameDrawn?.Invoke();
+                }
                 if (frames > 0 && count >= frames)
                     break;
                 double next = frameStart + 1.0 / Math.Max(1, Application.targetFrameRate);
