@@ -188,7 +188,6 @@ internal sealed unsafe class RaylibDrawer
                     DrawLine((LineRenderer)item.source, item.material, eye);
                     break;
                 case DrawKind.Particles:
-                    Blending(true);
                     DrawParticles((ParticleSystem)item.source, item.material, eye, camRight, camUp);
                     break;
             }
@@ -345,17 +344,23 @@ internal sealed unsafe class RaylibDrawer
         var particles = ps.particles;
         if (ps.renderMode == ParticleRenderMode.Sphere)
         {
+            // One program for the whole system, blending only when a particle is see-through; each particle
+            // then sets just its colour and matrix (a burst is a few hundred draws).
+            bool opaque = true;
+            for (int i = 0; i < particles.Length && opaque; i++)
+                opaque = (ps.ColorOf(particles[i]) * tint).a >= 1f;
+            Blending(!UseProgram(mat, null, new Vector4(1, 1, 0, 0), tint with { a = opaque ? 1f : 0f }, fogFree: false));
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
                 float size = ps.SizeOf(p);
                 var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
-                var c = ps.ColorOf(p) * tint;
                 float distance = MathF.Max(Vector3.Distance(RaylibSpace.ToRaylib(p.position), eye), 1e-3f);
-                DrawParticleSphere(world, mat, c, PrimitiveMeshes.DetailFor(size * 0.5f * _pixelsPerUnit / distance, DrawList.RoundnessTolerancePixels));
+                DrawParticleSphere(world, ps.ColorOf(p) * tint, PrimitiveMeshes.DetailFor(size * 0.5f * _pixelsPerUnit / distance, DrawList.RoundnessTolerancePixels));
             }
             return;
         }
+        Blending(true);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(Upload(mat.mainTexture ?? _dot).Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -379,10 +384,10 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawParticleSphere(Matrix4x4 world, Material mat, Color c, int detail)
+    private void DrawParticleSphere(Matrix4x4 world, Color c, int detail)
     {
         var sphere = new MeshKey(PrimitiveShape.Sphere, 0, detail);
-        UseProgram(mat, null, new Vector4(1, 1, 0, 0), c, fogFree: false);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
         var mesh = Mesh(sphere);
         drawCalls++;
         triangles += mesh.TriangleCount;
