@@ -138,6 +138,7 @@ public sealed unsafe class NaiveRenderer : IFrameSystem
             PrimitiveShape.Box => PrimitiveMeshes.Box(),
             PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(),
             PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(),
+            PrimitiveShape.Quad => PrimitiveMeshes.Quad(),
             _ => PrimitiveMeshes.Capsule(key.middle),
         };
         mesh = RaylibDrawer.Upload(data);

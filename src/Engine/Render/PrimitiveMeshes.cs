@@ -42,6 +42,46 @@ public static class PrimitiveMeshes
         return b.Build();
     }
 
+    /// <summary>The box's face toward -z in world space (+z in raylib's) alone, moved to z = 0.</summary>
+    public static MeshData Quad()
+    {
+        var b = new Builder();
+        QuadPiece(b, new Vector4(0f, 0f, 1f, 1f));
+        return b.Build();
+    }
+
+    /// <summary>
+    /// Part of <see cref="Quad"/>: the rectangle between face uv (u0, v0) and (u1, v1), uv as the whole face
+    /// has them there (u to the right, v downwards), so a texture lands on it as on the whole face.
+    /// </summary>
+    public static void QuadPiece(Span<Vector3> positions, Span<Vector2> uvs, Vector4 piece)
+    {
+        positions[0] = new Vector3(piece.X - 0.5f, 0.5f - piece.W, 0f);
+        positions[1] = new Vector3(piece.Z - 0.5f, 0.5f - piece.W, 0f);
+        positions[2] = new Vector3(piece.Z - 0.5f, 0.5f - piece.Y, 0f);
+        positions[3] = new Vector3(piece.X - 0.5f, 0.5f - piece.Y, 0f);
+        uvs[0] = new Vector2(piece.X, piece.W);
+        uvs[1] = new Vector2(piece.Z, piece.W);
+        uvs[2] = new Vector2(piece.Z, piece.Y);
+        uvs[3] = new Vector2(piece.X, piece.Y);
+    }
+
+    /// <summary>The corners of a piece go round as the box face's do: (0, 1) (1, 1) (1, 0) (0, 0), two triangles.</summary>
+    public static ReadOnlySpan<ushort> QuadPieceTriangles => [0, 1, 2, 0, 2, 3];
+
+    private static void QuadPiece(Builder b, Vector4 piece)
+    {
+        Span<Vector3> p = stackalloc Vector3[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        QuadPiece(p, uv, piece);
+        int first = b.Count;
+        for (int i = 0; i < 4; i++)
+            b.Vertex(p[i], Vector3.UnitZ, uv[i]);
+        var t = QuadPieceTriangles;
+        b.Triangle(first + t[0], first + t[1], first + t[2]);
+        b.Triangle(first + t[3], first + t[4], first + t[5]);
+    }
+
     private static void Face(Builder b, Vector3 n, Vector3 u, Vector3 v)
     {
         var c = n * 0.5f;

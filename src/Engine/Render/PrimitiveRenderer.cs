@@ -4,9 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// The unit meshes. A <see cref="SphereCap"/> is the part of the unit sphere one eye can see, drawn
-/// turned toward that eye in place of a whole untextured sphere.
+/// turned toward that eye in place of a whole untextured sphere. A <see cref="Quad"/> is the unit
+/// box's face toward -z alone, laid out and textured as that face.
 /// </summary>
-public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, SphereCap }
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, SphereCap, Quad }
 
 /// <summary>
 /// Which unit mesh to draw: a shape, for capsules the length of the straight middle in steps, for

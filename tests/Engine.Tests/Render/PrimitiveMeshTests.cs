@@ -86,4 +86,19 @@ public class PrimitiveMeshTests
         float rimY = 0.5f * MathF.Cos(rimDegrees * Mathf.Deg2Rad) * 10000f;
         Assert.All(open, e => Assert.Equal(rimY, e.from.Item2, 0));
     }
+
+    [Fact]
+    public void AQuadIsTheBoxFaceTowardTheCameraWithItsTexturing()
+    {
+        var box = PrimitiveMeshes.Box();
+        var quad = PrimitiveMeshes.Quad();
+
+        // The box's +z face in raylib space is the one toward -z in the world, where a side view's camera is.
+        var face = Enumerable.Range(0, box.Positions.Length).Where(i => box.Normals[i] == Vector3.UnitZ)
+            .Select(i => (box.Positions[i] - new Vector3(0f, 0f, 0.5f), box.Uvs[i])).ToHashSet();
+        var quadCorners = Enumerable.Range(0, quad.Positions.Length).Select(i => (quad.Positions[i], quad.Uvs[i])).ToHashSet();
+        Assert.Equal(4, face.Count);
+        Assert.True(face.SetEquals(quadCorners));
+        Assert.All(quad.Normals, n => Assert.Equal(Vector3.UnitZ, n));
+    }
 }

@@ -291,7 +291,13 @@ internal sealed unsafe class RaylibDrawer
         if (mirrored)
             Rlgl.SetCullFace(0);
         // raylib's matrices are the transpose of System.Numerics' row-vector layout.
-        var mesh = Mesh(key);
+        var mesh = key.shape == PrimitiveShape.Quad && blended && mat.mainTexture != null ? CoveredQuad(mat) : Mesh(key);
+        if (mesh.TriangleCount == 0)
+        {
+            if (mirrored)
+                Rlgl.SetCullFace(1);
+            return;
+        }
         drawCalls++;
         triangles += mesh.TriangleCount;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(rlWorld));
@@ -455,11 +461,73 @@ internal sealed unsafe class RaylibDrawer
             PrimitiveShape.Sphere => PrimitiveMeshes.Sphere(key.detail),
             PrimitiveShape.Cylinder => PrimitiveMeshes.Cylinder(),
             PrimitiveShape.SphereCap => PrimitiveMeshes.SphereCap(key.capDegrees, key.detail),
+            PrimitiveShape.Quad => PrimitiveMeshes.Quad(),
             _ => PrimitiveMeshes.Capsule(key.middle, key.detail),
         };
         mesh = Upload(data);
         _meshes[key] = mesh;
         return mesh;
+    }
+
+    // A blended quad is drawn as the pieces its texture shows, in one mesh rewritten each time.
+    private sealed class CoverOf
+    {
+        public int version = -1;
+        public TextureCover? cover;
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, CoverOf> _covers = new();
+    private readonly List<Vector4> _pieces = new();
+    private Mesh _pieceMesh;
+    private int _pieceRoom;
+
+    private Mesh CoveredQuad(Material mat)
+    {
+        var texture = mat.mainTexture!;
+        var of = _covers.GetValue(texture, _ => new CoverOf());
+        if (of.version != texture.version)
+        {
+            of.cover = TextureCover.Of(texture);
+            of.version = texture.version;
+        }
+        _pieces.Clear();
+        of.cover!.Pieces(mat.mainTextureScale, mat.mainTextureOffset, _pieces);
+        int n = _pieces.Count;
+        if (n == 0)
+            return default;
+        MakePieceRoom(n);
+        var positions = new Span<Vector3>(_pieceMesh.Vertices, n * 4);
+        var uvs = new Span<Vector2>(_pieceMesh.TexCoords, n * 4);
+        for (int i = 0; i < n; i++)
+            PrimitiveMeshes.QuadPiece(positions.Slice(i * 4, 4), uvs.Slice(i * 4, 4), _pieces[i]);
+        Raylib.UpdateMeshBuffer(_pieceMesh, 0, _pieceMesh.Vertices, n * 4 * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_pieceMesh, 1, _pieceMesh.TexCoords, n * 4 * sizeof(Vector2), 0);
+        var mesh = _pieceMesh;
+        mesh.VertexCount = n * 4;
+        mesh.TriangleCount = n * 2;
+        return mesh;
+    }
+
+    private void MakePieceRoom(int pieces)
+    {
+        if (pieces <= _pieceRoom)
+            return;
+        if (_pieceRoom > 0)
+            Raylib.UnloadMesh(_pieceMesh);
+        int room = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, pieces));
+        var mesh = new Mesh { VertexCount = room * 4, TriangleCount = room * 2 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(room * 4 * sizeof(Vector3)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(room * 4 * sizeof(Vector3)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(room * 4 * sizeof(Vector2)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(room * 6 * sizeof(ushort)));
+        new Span<Vector3>(mesh.Normals, room * 4).Fill(Vector3.UnitZ);
+        var corners = PrimitiveMeshes.QuadPieceTriangles;
+        for (int i = 0; i < room; i++)
+            for (int k = 0; k < 6; k++)
+                mesh.Indices[i * 6 + k] = (ushort)(i * 4 + corners[k]);
+        Raylib.UploadMesh(ref mesh, true);
+        _pieceMesh = mesh;
+        _pieceRoom = room;
     }
 
     internal static Mesh Upload(MeshData data)

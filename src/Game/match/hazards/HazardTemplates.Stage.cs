@@ -7,7 +7,7 @@ public static partial class HazardTemplates
 {
     /// <summary>The wind plane hangs in front of the stage, between it and the camera, and covers the view.</summary>
     public static readonly Vector3 windPlanePosition = new(0f, 4f, -3f);
-    public static readonly Vector3 windPlaneSize = new(80f, 44f, 0.01f);
+    public static readonly Vector2 windPlaneSize = new(80f, 44f);
 
     private static Texture? _windStreaks;
 
@@ -17,8 +17,8 @@ public static partial class HazardTemplates
         var wind = root.AddComponent<Stage_EnvWind>();
         var plane = Child("windPlane", root.transform);
         plane.transform.localPosition = windPlanePosition;
-        plane.transform.localScale = windPlaneSize;
-        var r = plane.AddComponent<BoxRenderer>();
+        var r = plane.AddComponent<QuadRenderer>();
+        r.size = windPlaneSize;
         r.sharedMaterial = new Material(new Color(0f, 0f, 0f, 0f), "wind streaks")
         {
             renderMode = RenderMode.Transparent,
