@@ -10,7 +10,9 @@ internal enum LitFeatures
     Fog = 4,
     /// <summary>Fully opaque and not glowing: the colour is written as it is, with nothing to blend.</summary>
     Solid = 8,
-    All = Textured | Lit | Fog | Solid,
+    /// <summary>A colour per vertex multiplies the surface's: many small things drawn as one mesh.</summary>
+    VertexColored = 16,
+    All = Textured | Lit | Fog | Solid | VertexColored,
 }
 
 /// <summary>
@@ -21,19 +23,29 @@ internal enum LitFeatures
 /// </summary>
 internal static class LitShader
 {
-    public static LitFeatures FeaturesOf(bool textured, bool unlit, bool fog, bool solid) =>
-        (textured ? LitFeatures.Textured : 0) | (unlit ? 0 : LitFeatures.Lit) | (fog ? LitFeatures.Fog : 0) | (solid ? LitFeatures.Solid : 0);
+    public static LitFeatures FeaturesOf(bool textured, bool unlit, bool fog, bool solid, bool vertexColored = false) =>
+        (textured ? LitFeatures.Textured : 0) | (unlit ? 0 : LitFeatures.Lit) | (fog ? LitFeatures.Fog : 0) | (solid ? LitFeatures.Solid : 0)
+        | (vertexColored ? LitFeatures.VertexColored : 0);
 
-    public static string FragmentFor(LitFeatures features)
+    /// <summary>Whether anything draws with this combination: coloured vertices come only on untextured batches.</summary>
+    public static bool IsUsed(LitFeatures features) =>
+        (features & (LitFeatures.VertexColored | LitFeatures.Textured)) != (LitFeatures.VertexColored | LitFeatures.Textured);
+
+    public static string VertexFor(LitFeatures features) => WithDefines(Vertex, features);
+
+    public static string FragmentFor(LitFeatures features) => WithDefines(Fragment, features);
+
+    private static string WithDefines(string source, LitFeatures features)
     {
         var defines = (features.HasFlag(LitFeatures.Textured) ? "#define TEXTURED\n" : "")
             + (features.HasFlag(LitFeatures.Lit) ? "#define LIT\n" : "")
             + (features.HasFlag(LitFeatures.Fog) ? "#define FOG\n" : "")
-            + (features.HasFlag(LitFeatures.Solid) ? "#define SOLID\n" : "");
-        return Fragment.Replace("#version 330\n", "#version 330\n" + defines);
+            + (features.HasFlag(LitFeatures.Solid) ? "#define SOLID\n" : "")
+            + (features.HasFlag(LitFeatures.VertexColored) ? "#define VERTEX_COLORED\n" : "");
+        return source.Replace("#version 330\n", "#version 330\n" + defines);
     }
 
-    public const string Vertex = """
+    private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -45,11 +57,18 @@ internal static class LitShader
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #ifdef VERTEX_COLORED
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #ifdef VERTEX_COLORED
+            fragColor = vertexColor;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -69,12 +88,18 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
+        #ifdef VERTEX_COLORED
+        in vec4 fragColor;
+        #endif
         void main()
         {
         #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
         #else
             vec4 base = colDiffuse;
+        #endif
+        #ifdef VERTEX_COLORED
+            base *= fragColor;
         #endif
             vec3 col = base.rgb;
         #if defined(LIT) || defined(FOG)

@@ -34,7 +34,7 @@ internal sealed unsafe class RaylibDrawer
 
         public LitProgram(LitFeatures features)
         {
-            Shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.FragmentFor(features));
+            Shader = Raylib.LoadShaderFromMemory(LitShader.VertexFor(features), LitShader.FragmentFor(features));
             Uv = Raylib.GetShaderLocation(Shader, "uvTransform");
             ToLight = Raylib.GetShaderLocation(Shader, "toLight");
             LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -212,7 +212,8 @@ internal sealed unsafe class RaylibDrawer
 
     private void CompileNextProgram()
     {
-        while (_nextToCompile < _programs.Length && _programs[_nextToCompile].Shader.Id != 0)
+        while (_nextToCompile < _programs.Length
+            && (_programs[_nextToCompile].Shader.Id != 0 || !LitShader.IsUsed((LitFeatures)_nextToCompile)))
             _nextToCompile++;
         if (_nextToCompile < _programs.Length)
             Compile(_nextToCompile);
@@ -251,11 +252,11 @@ internal sealed unsafe class RaylibDrawer
     }
 
     // Picks the program and sets its per-draw uniforms; true when the surface is solid (nothing to blend).
-    private bool UseProgram(Material mat, Texture? texture, Vector4 uv, Color color, bool fogFree)
+    private bool UseProgram(Material mat, Texture? texture, Vector4 uv, Color color, bool fogFree, bool vertexColored = false)
     {
         var emission = mat.emission;
         bool solid = color.a >= 1f && emission.r <= 0f && emission.g <= 0f && emission.b <= 0f && (texture == null || texture.isOpaque);
-        int variant = (int)LitShader.FeaturesOf(texture != null, mat.unlit, _fog && !fogFree, solid);
+        int variant = (int)LitShader.FeaturesOf(texture != null, mat.unlit, _fog && !fogFree, solid, vertexColored);
         if (_programs[variant].Shader.Id == 0)
             Compile(variant);
         ref readonly var p = ref _programs[variant];
@@ -350,20 +351,7 @@ internal sealed unsafe class RaylibDrawer
         var particles = ps.particles;
         if (ps.renderMode == ParticleRenderMode.Sphere)
         {
-            // One program for the whole system, blending only when a particle is see-through; each particle
-            // then sets just its colour and matrix (a burst is a few hundred draws).
-            bool opaque = true;
-            for (int i = 0; i < particles.Length && opaque; i++)
-                opaque = (ps.ColorOf(particles[i]) * tint).a >= 1f;
-            Blending(!UseProgram(mat, null, new Vector4(1, 1, 0, 0), tint with { a = opaque ? 1f : 0f }, fogFree: false));
-            for (int i = 0; i < particles.Length; i++)
-            {
-                ref readonly var p = ref particles[i];
-                float size = ps.SizeOf(p);
-                var world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.position);
-                float distance = MathF.Max(Vector3.Distance(RaylibSpace.ToRaylib(p.position), eye), 1e-3f);
-                DrawParticleSphere(world, ps.ColorOf(p) * tint, PrimitiveMeshes.DetailFor(size * 0.5f * _pixelsPerUnit / distance, DrawList.RoundnessTolerancePixels));
-            }
+            DrawParticleSpheres(ps, mat, tint, eye);
             return;
         }
         Blending(true);
@@ -390,14 +378,90 @@ internal sealed unsafe class RaylibDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawParticleSphere(Matrix4x4 world, Color c, int detail)
+    // Sphere particles go out as one mesh per level of detail: each particle's sphere placed and coloured on
+    // the CPU, a burst of hundreds in a few draws instead of one draw each.
+    private sealed class SphereBatch
     {
-        var sphere = new MeshKey(PrimitiveShape.Sphere, 0, detail);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(c);
-        var mesh = Mesh(sphere);
+        public Mesh mesh;
+        public int spheres, room, vertsPerSphere, trianglesPerSphere;
+        public MeshData unit = null!;
+    }
+
+    private readonly SphereBatch?[] _sphereBatches = new SphereBatch?[PrimitiveMeshes.SegmentsAt.Length];
+
+    private void DrawParticleSpheres(ParticleSystem ps, Material mat, Color tint, Vector3 eye)
+    {
+        var particles = ps.particles;
+        bool opaque = true;
+        for (int i = 0; i < particles.Length && opaque; i++)
+            opaque = (ps.ColorOf(particles[i]) * tint).a >= 1f;
+        // The colour comes with each vertex: the surface's own is white, and its alpha only picks the program.
+        Blending(!UseProgram(mat, null, new Vector4(1, 1, 0, 0), Color.white with { a = opaque ? 1f : 0f }, fogFree: false, vertexColored: true));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float size = ps.SizeOf(p);
+            var centre = RaylibSpace.ToRaylib(p.position);
+            float distance = MathF.Max(Vector3.Distance(centre, eye), 1e-3f);
+            var batch = SphereBatchAt(PrimitiveMeshes.DetailFor(size * 0.5f * _pixelsPerUnit / distance, DrawList.RoundnessTolerancePixels));
+            if (batch.spheres == batch.room)
+                FlushSpheres(batch);
+            var color = ToRaylib(ps.ColorOf(p) * tint);
+            var unit = batch.unit;
+            int first = batch.spheres * batch.vertsPerSphere;
+            var positions = new Span<Vector3>(batch.mesh.Vertices, batch.room * batch.vertsPerSphere);
+            var normals = new Span<Vector3>(batch.mesh.Normals, batch.room * batch.vertsPerSphere);
+            var colors = new Span<RlColor>(batch.mesh.Colors, batch.room * batch.vertsPerSphere);
+            for (int v = 0; v < batch.vertsPerSphere; v++)
+            {
+                positions[first + v] = unit.Positions[v] * size + centre;
+                normals[first + v] = unit.Normals[v];
+                colors[first + v] = color;
+            }
+            batch.spheres++;
+        }
+        foreach (var batch in _sphereBatches)
+            if (batch != null && batch.spheres > 0)
+                FlushSpheres(batch);
+    }
+
+    private SphereBatch SphereBatchAt(int detail)
+    {
+        if (_sphereBatches[detail] is { } made)
+            return made;
+        var unit = PrimitiveMeshes.Sphere(detail);
+        int verts = unit.Positions.Length;
+        int room = Math.Min(256, ushort.MaxValue / verts);
+        var mesh = new Mesh { VertexCount = room * verts, TriangleCount = room * unit.TriangleCount };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(room * verts * sizeof(Vector3)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(room * verts * sizeof(Vector3)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(room * verts * sizeof(Vector2)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(room * verts * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(room * unit.Indices.Length * sizeof(ushort)));
+        for (int k = 0; k < room; k++)
+            for (int i = 0; i < unit.Indices.Length; i++)
+                mesh.Indices[k * unit.Indices.Length + i] = (ushort)(k * verts + unit.Indices[i]);
+        Raylib.UploadMesh(ref mesh, true);
+        return _sphereBatches[detail] = new SphereBatch
+        {
+            mesh = mesh, room = room, vertsPerSphere = verts, trianglesPerSphere = unit.TriangleCount, unit = unit,
+        };
+    }
+
+    private void FlushSpheres(SphereBatch batch)
+    {
+        int verts = batch.spheres * batch.vertsPerSphere;
+        Raylib.UpdateMeshBuffer(batch.mesh, 0, batch.mesh.Vertices, verts * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(batch.mesh, 2, batch.mesh.Normals, verts * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(batch.mesh, 3, batch.mesh.Colors, verts * 4, 0);
+        var mesh = batch.mesh;
+        mesh.VertexCount = verts;
+        mesh.TriangleCount = batch.spheres * batch.trianglesPerSphere;
         drawCalls++;
         triangles += mesh.TriangleCount;
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(RaylibSpace.ToRaylib(world)));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        batch.spheres = 0;
     }
 
     private static void Vertex(Vector3 p, float u, float v, RlColor c)
