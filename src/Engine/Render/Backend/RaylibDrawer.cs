@@ -433,15 +433,7 @@ internal sealed unsafe class RaylibDrawer
         var unit = PrimitiveMeshes.Sphere(detail);
         int verts = unit.Positions.Length;
         int room = Math.Min(256, ushort.MaxValue / verts);
-        var mesh = new Mesh { VertexCount = room * verts, TriangleCount = room * unit.TriangleCount };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(room * verts * sizeof(Vector3)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(room * verts * sizeof(Vector3)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(room * verts * sizeof(Vector2)));
-        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(room * verts * 4));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(room * unit.Indices.Length * sizeof(ushort)));
-        for (int k = 0; k < room; k++)
-            for (int i = 0; i < unit.Indices.Length; i++)
-                mesh.Indices[k * unit.Indices.Length + i] = (ushort)(k * verts + unit.Indices[i]);
+        var mesh = RepeatedMesh(unit.Indices, verts, room, colored: true);
         Raylib.UploadMesh(ref mesh, true);
         return _sphereBatches[detail] = new SphereBatch
         {
@@ -544,6 +536,8 @@ internal sealed unsafe class RaylibDrawer
     private readonly List<Vector4> _pieces = new();
     private Mesh _pieceMesh;
     private int _pieceRoom;
+    // As many pieces as 16-bit indices reach; a texture cut finer is drawn whole.
+    private const int MaxPieces = ushort.MaxValue / 4;
 
     private Mesh CoveredQuad(Material mat)
     {
@@ -559,6 +553,8 @@ internal sealed unsafe class RaylibDrawer
         int n = _pieces.Count;
         if (n == 0)
             return default;
+        if (n > MaxPieces)
+            return Mesh(new MeshKey(PrimitiveShape.Quad));
         MakePieceRoom(n);
         var positions = new Span<Vector3>(_pieceMesh.Vertices, n * 4);
         var uvs = new Span<Vector2>(_pieceMesh.TexCoords, n * 4);
@@ -578,20 +574,30 @@ internal sealed unsafe class RaylibDrawer
             return;
         if (_pieceRoom > 0)
             Raylib.UnloadMesh(_pieceMesh);
-        int room = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, pieces));
-        var mesh = new Mesh { VertexCount = room * 4, TriangleCount = room * 2 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(room * 4 * sizeof(Vector3)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(room * 4 * sizeof(Vector3)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(room * 4 * sizeof(Vector2)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(room * 6 * sizeof(ushort)));
+        int room = Math.Min(MaxPieces, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, pieces)));
+        var mesh = RepeatedMesh(PrimitiveMeshes.QuadPieceTriangles, 4, room, colored: false);
         new Span<Vector3>(mesh.Normals, room * 4).Fill(Vector3.UnitZ);
-        var corners = PrimitiveMeshes.QuadPieceTriangles;
-        for (int i = 0; i < room; i++)
-            for (int k = 0; k < 6; k++)
-                mesh.Indices[i * 6 + k] = (ushort)(i * 4 + corners[k]);
         Raylib.UploadMesh(ref mesh, true);
         _pieceMesh = mesh;
         _pieceRoom = room;
+    }
+
+    // Room for `copies` copies of a small mesh, rewritten each frame: its triangles laid down once for every
+    // copy, its vertices left for the caller to fill.
+    private static Mesh RepeatedMesh(ReadOnlySpan<ushort> triangles, int verticesPerCopy, int copies, bool colored)
+    {
+        int vertices = verticesPerCopy * copies;
+        var mesh = new Mesh { VertexCount = vertices, TriangleCount = triangles.Length / 3 * copies };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector3)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector3)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector2)));
+        if (colored)
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertices * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(copies * triangles.Length * sizeof(ushort)));
+        for (int k = 0; k < copies; k++)
+            for (int i = 0; i < triangles.Length; i++)
+                mesh.Indices[k * triangles.Length + i] = (ushort)(k * verticesPerCopy + triangles[i]);
+        return mesh;
     }
 
     internal static Mesh Upload(MeshData data)
