@@ -49,6 +49,9 @@ public static class TextFrames
             Runtime.AddSystem(new RenderSystem());
             Console.WriteLine($"screens opening in a window, {Screen.width}x{Screen.height}, MSAA 4x, 1/60 s of game time a frame, {(readied ? $"after the start-up's tables, pictures and code were readied ({aheadMs:F0} ms)" : "cold: nothing readied ahead")}");
             var all = new List<double>();
+            PlayerBot.DriveEveryBattle();
+            FirstBattle(all);
+            PlayerBot.StopDriving();
             Scene(AfterBattleCheckScene.promotion, 600, all);
             Scene(AfterBattleCheckScene.skillCard, 900, all);
             Scene(RewardsCheckScene.Name, 1500, all);
@@ -71,6 +74,25 @@ public static class TextFrames
         for (int i = 0; i < frames; i++)
             times.Add(Frame(null));
         Report(name, times, build, all);
+    }
+
+    // A player's first battle comes through the loading screen, which waits a second on its title and spinner.
+    private static void FirstBattle(List<double> all)
+    {
+        Frame(() => GameSceneManager.LoadScene(GameSceneManager.SceneName.gamePlay));
+        int waited = 0;
+        while (SceneManager.GetActiveScene().name != GameSceneManager.SceneName.gamePlay && waited++ < 600)
+            Frame(null);
+        TextMs.Clear();
+        Jit.Clear();
+        TextRenderer.ResetUploadCounts();
+        // The frame that built the battle was the last one waited.
+        TextMs.Add(0);
+        Jit.Add(default);
+        var times = new List<double>();
+        for (int i = 0; i < 1800; i++)
+            times.Add(Frame(null));
+        Report("first battle", times, double.NaN, all);
     }
 
     // The real lobby from an install past its tutorials; each tab pressed, its page left open a while, then closed.

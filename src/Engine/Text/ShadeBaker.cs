@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -43,6 +45,8 @@ internal static class ShadeBaker
     /// The shade of a <paramref name="width"/> × <paramref name="height"/> glyph (offsets in atlas pixels),
     /// <paramref name="supersample"/> baked pixels to an atlas pixel.
     /// </summary>
+    // Optimised from the first call: a screen's first frame bakes dozens of glyphs, long before tiering would.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static BakedShade Bake(ReadOnlySpan<byte> coverage, int width, int height, in TextShade shade, int supersample = 1)
     {
         Span<Vector2> offsets = stackalloc Vector2[TextShade.MaxOffsets];
@@ -62,33 +66,81 @@ internal static class ShadeBaker
         int w = (width + (int)MathF.Ceiling(maxX) + 1 - originX) * k, h = (height + (int)MathF.Ceiling(maxY) + 1 - originY) * k;
         var pixels = new byte[w * h];
         float alpha = Math.Clamp(shade.color.a, 0f, 1f);
-        for (int y = 0; y < h; y++)
+        // Every copy is sampled bilinearly, which splits into a pass along the rows and one down the columns:
+        // the coverage rows are first interpolated at each baked column, and each baked pixel then mixes two of
+        // them. A fine bake shares a row pass among its rows, and the glyph is padded with clear pixels so no
+        // sample needs a bounds check. The buffers are pooled: a large glyph's would each be a large-object allocation.
+        int pad = 3 + (int)MathF.Ceiling(MathF.Max(maxX - minX, maxY - minY));
+        int paddedWidth = width + 2 * pad, paddedHeight = height + 2 * pad;
+        var pool = ArrayPool<float>.Shared;
+        float[] clearBuffer = pool.Rent(w * h), paddedBuffer = pool.Rent(paddedWidth * paddedHeight), rowBuffer = pool.Rent(paddedHeight * w),
+            fractionBuffer = pool.Rent(w);
+        int[] columnBuffer = ArrayPool<int>.Shared.Rent(w);
+        var clear = clearBuffer.AsSpan(0, w * h);
+        var padded = paddedBuffer.AsSpan(0, paddedWidth * paddedHeight);
+        var rowPass = rowBuffer.AsSpan(0, paddedHeight * w);
+        var columns = columnBuffer.AsSpan(0, w);
+        var columnFractions = fractionBuffer.AsSpan(0, w);
+        clear.Fill(1f);
+        padded.Clear();
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                padded[(y + pad) * paddedWidth + x + pad] = coverage[y * width + x] / 255f;
+        foreach (var o in offsets)
         {
-            // Centre of the baked pixel in the glyph's pixel space, where pixel i spans i to i + 1.
-            float py = originY + (y + 0.5f) / k;
+            // Centre of a baked pixel in the glyph's pixel space, where pixel i spans i to i + 1, moved by the copy.
             for (int x = 0; x < w; x++)
             {
-                float px = originX + (x + 0.5f) / k;
-                float clear = 1f;
-                foreach (var o in offsets)
-                    clear *= 1f - alpha * Sample(coverage, width, height, px - o.X - 0.5f, py - o.Y - 0.5f);
-                pixels[y * w + x] = (byte)MathF.Round((1f - clear) * 255f);
+                float sx = originX + (x + 0.5f) / k - o.X - 0.5f;
+                float x0 = MathF.Floor(sx);
+                columns[x] = (int)x0 + pad;
+                columnFractions[x] = sx - x0;
+            }
+            for (int r = 0; r < paddedHeight; r++)
+            {
+                var row = padded.Slice(r * paddedWidth, paddedWidth);
+                var into = rowPass.Slice(r * w, w);
+                for (int x = 0; x < w; x++)
+                {
+                    float a = row[columns[x]];
+                    into[x] = a + (row[columns[x] + 1] - a) * columnFractions[x];
+                }
+            }
+            for (int y = 0; y < h; y++)
+            {
+                float sy = originY + (y + 0.5f) / k - o.Y - 0.5f;
+                float y0 = MathF.Floor(sy);
+                int r = (int)y0 + pad;
+                BlendCopy(clear.Slice(y * w, w), rowPass.Slice(r * w, w), rowPass.Slice((r + 1) * w, w), sy - y0, alpha);
             }
         }
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = (byte)MathF.Round((1f - clear[i]) * 255f);
+        pool.Return(clearBuffer);
+        pool.Return(paddedBuffer);
+        pool.Return(rowBuffer);
+        pool.Return(fractionBuffer);
+        ArrayPool<int>.Shared.Return(columnBuffer);
         return new BakedShade(pixels, w, h, originX, originY);
     }
 
-    // Bilinear coverage with pixel centres at whole numbers, 0 outside the glyph.
-    private static float Sample(ReadOnlySpan<byte> coverage, int width, int height, float x, float y)
+    // One row of baked pixels: what the copy leaves clear, mixed down from the row pass above and below.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void BlendCopy(Span<float> clear, ReadOnlySpan<float> top, ReadOnlySpan<float> bottom, float fy, float alpha)
     {
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        float a = At(coverage, width, height, x0, y0), b = At(coverage, width, height, x0 + 1, y0);
-        float c = At(coverage, width, height, x0, y0 + 1), d = At(coverage, width, height, x0 + 1, y0 + 1);
-        float top = a + (b - a) * fx, bottom = c + (d - c) * fx;
-        return top + (bottom - top) * fy;
+        int x = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var f = new Vector<float>(fy);
+            var a = new Vector<float>(alpha);
+            for (; x <= clear.Length - Vector<float>.Count; x += Vector<float>.Count)
+            {
+                var t = new Vector<float>(top[x..]);
+                var sample = t + (new Vector<float>(bottom[x..]) - t) * f;
+                (new Vector<float>(clear[x..]) * (Vector<float>.One - a * sample)).CopyTo(clear[x..]);
+            }
+        }
+        for (; x < clear.Length; x++)
+            clear[x] *= 1f - alpha * (top[x] + (bottom[x] - top[x]) * fy);
     }
-
-    private static float At(ReadOnlySpan<byte> coverage, int width, int height, int x, int y) =>
-        x < 0 || y < 0 || x >= width || y >= height ? 0f : coverage[y * width + x] / 255f;
 }

@@ -58,14 +58,35 @@ public sealed class Label : Graphic
     /// </summary>
     public void PrepareShade()
     {
-        // Without a window nothing is drawn, so there is nothing to bake for.
-        if (shade is not { } s || string.IsNullOrEmpty(_text) || !Raylib_cs.Raylib.IsWindowReady())
+        if (_text.Length > 0 && ShadeToBake(out var s, out float scale))
+            font.GetShades(layout, s, scale, default);
+    }
+
+    /// <summary>Bakes the shade of <paramref name="later"/> as this label would show it: for a text it is given only later.</summary>
+    public void PrepareShade(string later)
+    {
+        if (later.Length == 0 || !ShadeToBake(out var s, out float scale))
             return;
+        var probe = _probe ??= new TextLayout(font);
+        probe.Update(later, Style(fontSize), rectTransform.rect.size);
+        font.GetShades(probe, s, scale, default);
+    }
+
+    private bool ShadeToBake(out TextShade s, out float scale)
+    {
+        scale = 1f;
+        // Without a window nothing is drawn, so there is nothing to bake for.
+        if (shade is not { } own || !Raylib_cs.Raylib.IsWindowReady())
+        {
+            s = default;
+            return false;
+        }
+        s = own;
         // A screen still being built is on no canvas yet: it will be on one scaled as the others are.
         var c = canvas;
         var shown = UISystem.canvases;
-        float scale = c != null ? UIDrawList.ScaleOf(c.transform.localToWorldMatrix) : shown.Count > 0 ? shown[0].scaleFactor : 1f;
-        font.GetShades(layout, s, scale, default);
+        scale = c != null ? UIDrawList.ScaleOf(c.transform.localToWorldMatrix) : shown.Count > 0 ? shown[0].scaleFactor : 1f;
+        return true;
     }
 
     /// <summary>The layout of the last draw or measure.</summary>

@@ -40,6 +40,11 @@ public sealed class Countdown : Behaviour
         countdown._subText = HudKit.OutlinedText(UIKit.Element(holder, "sub", new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(600, 90)),
             "sub text", "", 72f, TextAnchor.MiddleCenter, Color.white, 4f, outline);
         countdown._text = HudKit.OutlinedText(holder, "text", "", 320f, TextAnchor.MiddleCenter, Color.white, 9f, outline);
+        // Baked while the battle is built, not in the frames that slam each step in.
+        foreach (var step in steps)
+            countdown._text.PrepareShade(Shown(step));
+        countdown._text.PrepareShade(Shown(goText));
+        countdown._subText.PrepareShade(goSubText);
     });
 
     /// <summary>What the countdown shows now ("" between steps).</summary>
@@ -96,7 +101,7 @@ public sealed class Countdown : Behaviour
         _shown = text;
         if (_text != null)
         {
-            _text.text = "<b>" + text + "</b>";
+            _text.text = Shown(text);
             _text.color = color;
         }
         if (_subText != null)
@@ -109,6 +114,8 @@ public sealed class Countdown : Behaviour
         SetAlpha(1f);
         _group.DOFade(0f, 0.25f).SetDelay(stepTime - 0.3f);
     }
+
+    private static string Shown(string step) => "<b>" + step + "</b>";
 
     private void SetAlpha(float a)
     {

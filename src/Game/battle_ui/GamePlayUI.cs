@@ -105,7 +105,19 @@ public sealed partial class GamePlayUI : Behaviour
             row.transform.localScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
-    public GameObject? StartCountdown() => pf_countdown?.Instantiate(transform);
+    private GameObject? _countdown;
+
+    /// <summary>Builds the countdown, hidden, while the battle sets up: its steps then slam in without building or baking.</summary>
+    public void PrepareCountdown() => _countdown ??= pf_countdown?.InstantiateInactive(transform);
+
+    public GameObject? StartCountdown()
+    {
+        PrepareCountdown();
+        var countdown = _countdown;
+        _countdown = null;
+        countdown?.SetActive(true);
+        return countdown;
+    }
 
     public void ShowLifePanel(bool v) => LifePanelContainer?.gameObject.SetActive(v);
 

@@ -47,6 +47,8 @@ public sealed partial class GamePlay
         _gameplayUI = FindObjectOfType<GamePlayUI>();
         _gameplayUI?.ShowLifePanel(false);
         _gameplayUI?.PrepareRetryScreen();
+        if (GamePlayManager.hasCountdown)
+            _gameplayUI?.PrepareCountdown();
         CreateAllPlayers();
         var cameras = GameCameraManager.Instance;
         if (cameras != null)

@@ -54,6 +54,53 @@ public class TextShadeTests
         Assert.True(total > 0);
     }
 
+    // Each copy sampled straight from the coverage, bilinearly, at every baked pixel's centre.
+    private static byte[] SampleCopies(byte[] coverage, int width, int height, TextShade shade, BakedShade at, int supersample)
+    {
+        float At(int x, int y) => x < 0 || y < 0 || x >= width || y >= height ? 0f : coverage[y * width + x] / 255f;
+        var offsets = new Vector2[TextShade.MaxOffsets];
+        int n = shade.Offsets(offsets);
+        var pixels = new byte[at.Width * at.Height];
+        for (int y = 0; y < at.Height; y++)
+            for (int x = 0; x < at.Width; x++)
+            {
+                float clear = 1f;
+                for (int i = 0; i < n; i++)
+                {
+                    float sx = at.OriginX + (x + 0.5f) / supersample - offsets[i].X - 0.5f;
+                    float sy = at.OriginY + (y + 0.5f) / supersample - offsets[i].Y - 0.5f;
+                    int x0 = (int)MathF.Floor(sx), y0 = (int)MathF.Floor(sy);
+                    float fx = sx - x0, fy = sy - y0;
+                    float top = At(x0, y0) + (At(x0 + 1, y0) - At(x0, y0)) * fx;
+                    float bottom = At(x0, y0 + 1) + (At(x0 + 1, y0 + 1) - At(x0, y0 + 1)) * fx;
+                    clear *= 1f - shade.color.a * (top + (bottom - top) * fy);
+                }
+                pixels[y * at.Width + x] = (byte)MathF.Round((1f - clear) * 255f);
+            }
+        return pixels;
+    }
+
+    [Theory]
+    [InlineData(0.75f, 0f, 1.25f, 1)]   // fractional offsets, coarse
+    [InlineData(1.75f, 0f, 3.25f, 4)]   // the damage numbers' shade, baked four times finer
+    [InlineData(0.5f, -1.5f, 2f, 3)]    // a drop to the left, at a bake the quarter offsets do not divide
+    [InlineData(0f, 2.25f, 0f, 2)]      // a drop alone, sideways
+    [InlineData(6f, 0f, 8f, 1)]         // copies reaching well past the glyph
+    public void EveryBakedPixelIsItsCopiesSampledAndBlended(float outline, float dropX, float dropY, int supersample)
+    {
+        // An irregular glyph with soft edges and coverage touching every side.
+        const int width = 7, height = 6;
+        var coverage = new byte[width * height];
+        for (int i = 0; i < coverage.Length; i++)
+            coverage[i] = (byte)(i * 97 % 7 == 0 ? 0 : i * 53 % 256);
+        var shade = new TextShade(new Color(0, 0, 0, Alpha), outline, new Vector2(dropX, dropY));
+
+        var baked = ShadeBaker.Bake(coverage, width, height, shade, supersample);
+
+        Assert.Equal(SampleCopies(coverage, width, height, shade, baked, supersample), baked.Pixels);
+        Assert.Contains(baked.Pixels, p => p > 0);
+    }
+
     [Fact]
     public void AFinerBakeCoversTheSameGroundAtItsScale()
     {
