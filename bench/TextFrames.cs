@@ -9,12 +9,13 @@ namespace Bench;
 
 /// <summary>
 /// Frame times in a window while the screens a player sees open for the first time, each in one run:
-/// the ranking after a promotion with its league reward, a battle won with a skill and its end popup,
+/// the process's first battle, reached through the loading screen as a player reaches it, the ranking after a promotion with its league reward, a battle won with a skill and its end popup,
 /// the rewards battle with its popups and lessons, and the lobby's three pages opened from their tabs.
 /// Game time steps 1/60 s a frame whatever the frame took, and each frame waits until it is drawn, so a
 /// frame costs what its update and its drawing cost. Prints p50, p95, p99 and the worst frame of each
 /// screen and of all of them, with the font atlas uploads and the longest of them (the goal: a p99 at
-/// most 1.3 × the p50). A screen's build frame (its scene load) is counted apart. The slowest frames show
+/// most 1.3 × the p50). A screen's build frame (its scene load) is counted apart, and so are the battle's
+/// frames drawn under the loading screen (<see cref="LoadingCover"/>). The slowest frames show
 /// how much of them was compiling. The start-up's readying ahead (<see cref="GameStartup.ReadyAhead"/>)
 /// is done first, as the game's boot and loading screens give it time to be; <c>cold</c> leaves it out.
 /// </summary>
@@ -71,9 +72,10 @@ public static class TextFrames
         var times = new List<double>();
         TextRenderer.ResetUploadCounts();
         double build = Frame(() => SceneManager.LoadScene(name));
+        StartTimed();
         for (int i = 0; i < frames; i++)
             times.Add(Frame(null));
-        Report(name, times, build, all);
+        Report(name, times, $"build frame {build:F1} ms", all);
     }
 
     // A player's first battle comes through the loading screen, which waits a second on its title and spinner.
@@ -83,16 +85,16 @@ public static class TextFrames
         int waited = 0;
         while (SceneManager.GetActiveScene().name != GameSceneManager.SceneName.gamePlay && waited++ < 600)
             Frame(null);
-        TextMs.Clear();
-        Jit.Clear();
+        // The battle was built at the end of the last frame waited; the loading screen still covers its first frames.
         TextRenderer.ResetUploadCounts();
-        // The frame that built the battle was the last one waited.
-        TextMs.Add(0);
-        Jit.Add(default);
+        var covered = new List<double>();
+        for (int i = 0; i < LoadingCover.coveredFrames; i++)
+            covered.Add(Frame(null));
+        StartTimed();
         var times = new List<double>();
         for (int i = 0; i < 1800; i++)
             times.Add(Frame(null));
-        Report("first battle", times, double.NaN, all);
+        Report("first battle", times, $"under the loading screen {string.Join(", ", covered.Select(t => t.ToString("F0")))} ms", all);
     }
 
     // The real lobby from an install past its tutorials; each tab pressed, its page left open a while, then closed.
@@ -103,6 +105,7 @@ public static class TextFrames
         StatManager.tutorialPassed = true;
         TextRenderer.ResetUploadCounts();
         double build = Frame(() => SceneManager.LoadScene(Slingfall.SceneRegistry.Lobby));
+        StartTimed();
         var times = new List<double>();
         for (int i = 0; i < 120; i++)
             times.Add(Frame(null));
@@ -123,11 +126,11 @@ public static class TextFrames
             for (int i = 0; i < 30; i++)
                 times.Add(Frame(null));
         }
-        Report("lobby pages", times, build, all);
+        Report("lobby pages", times, $"build frame {build:F1} ms", all);
     }
 
     private static double _worstTextMs;
-    // Text work and compiling of each frame since the last report, beside its time.
+    // Text work and compiling of each timed frame, beside its time.
     private static readonly List<double> TextMs = new();
     private static readonly List<(long methods, double ms)> Jit = new();
 
@@ -147,16 +150,21 @@ public static class TextFrames
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    private static void StartTimed()
+    {
+        TextMs.Clear();
+        Jit.Clear();
+    }
+
     // Waits until the frame is really drawn (a software rasteriser finishes a frame while the next one is built).
     private static unsafe void FinishDrawing() => Raylib.MemFree(Rlgl.ReadScreenPixels(1, 1));
 
-    private static void Report(string name, List<double> times, double build, List<double> all)
+    private static void Report(string name, List<double> times, string before, List<double> all)
     {
         var (uploads, worst, total) = TextRenderer.uploads;
-        Print(name, times, $"; build frame {build:F1} ms; atlas uploads {uploads}, longest {worst:F2} ms; shade bakes and uploads {total:F1} ms in all, {_worstTextMs:F2} ms in the worst frame");
-        // The build frame comes first in TextMs, then one for each timed frame.
+        Print(name, times, $"; {before}; atlas uploads {uploads}, longest {worst:F2} ms; shade bakes and uploads {total:F1} ms in all, {_worstTextMs:F2} ms in the worst frame");
         var slowest = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(3)
-            .Select(i => $"frame {i + 1}: {times[i]:F0} ms, text {TextMs[i + 1]:F1}, compiling {Jit[i + 1].methods} methods {Jit[i + 1].ms:F1}");
+            .Select(i => $"frame {i + 1}: {times[i]:F0} ms, text {TextMs[i]:F1}, compiling {Jit[i].methods} methods {Jit[i].ms:F1}");
         Console.WriteLine($"{"",-16} slowest: {string.Join("; ", slowest)}");
         _worstTextMs = 0;
         TextMs.Clear();

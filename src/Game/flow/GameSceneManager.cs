@@ -25,6 +25,7 @@ public sealed class GameSceneManager : Behaviour
     public GameObject? _iconBattle;
     public GameObject? _iconHome;
     public GameObject? _waitForOpp;
+    public Canvas? _canvas;
     public bool isCheckInternet = true;
 
     public static event Action<string>? onSceneStartLoad;
@@ -77,6 +78,8 @@ public sealed class GameSceneManager : Behaviour
         }
         // Sounds are made from the start of the game; whatever is still missing is finished here, not in a battle frame.
         SoundBank.Finish();
+        if (_canvas != null)
+            LoadingCover.Keep(_canvas);
         // The load replaces this scene, routine and all, so the notice rides on the operation itself.
         var op = SceneManager.LoadSceneAsync(scene);
         op.completed += _ => onSceneLoaded?.Invoke(scene);

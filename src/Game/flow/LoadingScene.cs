@@ -22,6 +22,7 @@ public static class LoadingScene
         var root = TitleAndSpinner("loading canvas");
 
         var controller = new GameObject("scene_manager").AddComponent<GameSceneManager>();
+        controller._canvas = root.GetComponent<Canvas>();
         controller._iconBattle = Icon(root, "icon_battle", GameIcons.swords, new Color(1f, 0.55f, 0.42f));
         controller._iconHome = Icon(root, "icon_home", GameIcons.house, new Color(0.55f, 0.92f, 0.6f));
 

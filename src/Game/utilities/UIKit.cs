@@ -6,10 +6,10 @@ namespace korvi.utilz;
 /// <summary>Short forms for building screens in code: canvases, placed elements, rounded panels, labels, painted sprites.</summary>
 public static class UIKit
 {
-    /// <summary>Makes <paramref name="go"/> a screen canvas laid out for 1920 × 1080.</summary>
     /// <summary>The least canvas scale, window height allowing: text stays readable in 800 × 600 and portrait windows.</summary>
     public const float minReadableScale = 0.45f;
 
+    /// <summary>Makes <paramref name="go"/> a screen canvas laid out for 1920 × 1080.</summary>
     public static Canvas MakeCanvas(GameObject go, int sortingOrder)
     {
         go.AddComponent<RectTransform>();

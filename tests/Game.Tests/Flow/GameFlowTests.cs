@@ -1,5 +1,6 @@
 using Engine;
 using gameplay;
+using korvi.utilz;
 
 namespace Game.Tests.Flow;
 
@@ -111,6 +112,30 @@ public class GameFlowTests : FlowFixture
             Assert.All(GamePlayManager._aiEqms, id => Assert.True(id == -1 || id > 1000 && id <= 1000 + Equipment.totals));
             Assert.All(GamePlayManager._aiAvatar!, a => Assert.InRange(a, 1001, 1014));
         }
+    }
+
+    [Fact]
+    public void TheLoadingScreenCoversTheNewScenesFirstFramesAboveItsCanvasesThenGoes()
+    {
+        SceneManager.Register(GameSceneManager.SceneName.loading, 4, LoadingScene.Build);
+        SceneManager.Register(GameSceneManager.SceneName.lobby, 3, () => UIKit.MakeCanvas(new GameObject("lobby canvas"), UISortOrders.tutorialGuide));
+        GameSceneManager.LoadScene(GameSceneManager.SceneName.lobby);
+        Assert.True(RunUntilScene(GameSceneManager.SceneName.lobby));
+
+        // Each frame of the lobby, the canvases drawn, bottom first: the cover on top while it lasts.
+        int covered = 0;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            host.Step();
+            var drawn = UISystem.canvases.Select(c => c.gameObject.name).ToList();
+            if (drawn.Count == 1)
+                break;
+            Assert.Equal(["lobby canvas", "loading canvas"], drawn);
+            covered++;
+        }
+        Assert.Equal(LoadingCover.coveredFrames, covered);
+        // The lobby's own canvas is all that is left.
+        Assert.Equal(["lobby canvas"], UISystem.canvases.Select(c => c.gameObject.name));
     }
 
     [Fact]
