@@ -18,15 +18,10 @@ public sealed class TextRenderer : IDisposable
     private readonly Dictionary<Font, AtlasTexture> _textures = new();
     private Glyph[] _shades = [];
     private static int _uploads;
-    private static double _worstUploadMs, _bakeAndUploadMs;
+    private static double _bakeAndUploadMs;
 
-    /// <summary>
-    /// Atlas uploads since <see cref="ResetUploadCounts"/>, the longest of them, and all the time spent baking
-    /// shades and uploading (for benchmarks and diagnostics).
-    /// </summary>
-    public static (int count, double worstMs, double totalMs) uploads => (_uploads, _worstUploadMs, _bakeAndUploadMs);
-
-    public static void ResetUploadCounts() => (_uploads, _worstUploadMs, _bakeAndUploadMs) = (0, 0, 0);
+    /// <summary>Atlas uploads so far, and all the time spent baking shades and uploading (for benchmarks and diagnostics).</summary>
+    public static (int count, double totalMs) uploads => (_uploads, _bakeAndUploadMs);
 
     /// <summary>
     /// Draws the layout with its box's top-left at <paramref name="position"/>, every unit
@@ -113,7 +108,6 @@ public sealed class TextRenderer : IDisposable
             current.Version = atlas.Version;
             double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             _uploads++;
-            _worstUploadMs = System.Math.Max(_worstUploadMs, ms);
             _bakeAndUploadMs += ms;
             return current.Texture;
         }

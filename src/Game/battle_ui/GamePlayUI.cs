@@ -84,7 +84,7 @@ public sealed partial class GamePlayUI : Behaviour
         _btnSkill0?.SetActive(false);
         StopHint();
         // Without a battle-end popup the match controller settles the battle itself.
-        pf_rewardBattleEnd?.Instantiate(transform);
+        Show(ref _battleEndPopup, pf_rewardBattleEnd);
     }
 
     // A narrow (portrait) window has less canvas width than the row of life panels: the row shrinks
@@ -105,18 +105,29 @@ public sealed partial class GamePlayUI : Behaviour
             row.transform.localScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
-    private GameObject? _countdown;
+    private GameObject? _countdown, _battleEndPopup;
 
     /// <summary>Builds the countdown, hidden, while the battle sets up: its steps then slam in without building or baking.</summary>
-    public void PrepareCountdown() => _countdown ??= pf_countdown?.InstantiateInactive(transform);
+    public void PrepareCountdown() => Prepared(ref _countdown, pf_countdown);
 
-    public GameObject? StartCountdown()
+    public GameObject? StartCountdown() => Show(ref _countdown, pf_countdown);
+
+    /// <summary>Builds the battle-end popup, hidden, while the battle sets up: the frame the battle ends then builds nothing.</summary>
+    public void PrepareBattleEndPopup() => Prepared(ref _battleEndPopup, pf_rewardBattleEnd);
+
+    private GameObject? Prepared(ref GameObject? copy, Template? template) => copy ??= template?.InstantiateInactive(transform);
+
+    // A screen built ahead wakes when it is first switched on, in front of whatever was built after it.
+    private GameObject? Show(ref GameObject? copy, Template? template)
     {
-        PrepareCountdown();
-        var countdown = _countdown;
-        _countdown = null;
-        countdown?.SetActive(true);
-        return countdown;
+        var shown = Prepared(ref copy, template);
+        copy = null;
+        if (shown != null)
+        {
+            shown.transform.SetAsLastSibling();
+            shown.SetActive(true);
+        }
+        return shown;
     }
 
     public void ShowLifePanel(bool v) => LifePanelContainer?.gameObject.SetActive(v);

@@ -47,6 +47,7 @@ public sealed partial class GamePlay
         _gameplayUI = FindObjectOfType<GamePlayUI>();
         _gameplayUI?.ShowLifePanel(false);
         _gameplayUI?.PrepareRetryScreen();
+        _gameplayUI?.PrepareBattleEndPopup();
         if (GamePlayManager.hasCountdown)
             _gameplayUI?.PrepareCountdown();
         CreateAllPlayers();
