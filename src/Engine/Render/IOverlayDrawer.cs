@@ -4,6 +4,14 @@ namespace Engine;
 public interface IOverlayDrawer
 {
     int SortOrder { get; }
+
+    /// <summary>
+    /// Called for every overlay before the frame draws anything: works out what it will draw and sends what is
+    /// new of it (textures, glyphs) to the GPU then. Sent between draws, a texture waits for the drawing queued
+    /// before it (a software rasteriser finishes the frame so far), which made a screen's first frame slow.
+    /// </summary>
+    void PrepareOverlay();
+
     void DrawOverlay();
 }
 

@@ -39,17 +39,23 @@ public sealed class RenderSystem : IFrameSystem
         try
         {
             CamerasInDrawOrder();
-            if (_cameras.Count == 0 || !_cameras[0].clearToSky)
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // What is new of this frame goes to the GPU before anything is drawn (see IOverlayDrawer.PrepareOverlay).
+            foreach (var overlay in Overlays.InOrder)
+                overlay.PrepareOverlay();
             // Made with the first camera: a frame of UI alone (the boot splash) needs no world shader.
             if (_cameras.Count > 0)
                 _drawer ??= new RaylibDrawer();
+            else
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
             for (int i = 0; i < _cameras.Count; i++)
             {
                 var cam = _cameras[i];
+                _list.Build(cam);
+                RaylibDrawer.Upload(_list);
+                if (i == 0 && !cam.clearToSky)
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
                 // The sky repaints every pixel the world leaves, so no camera needs its colours cleared.
                 RaylibDrawer.ClearDepthOnly();
-                _list.Build(cam);
                 _drawer!.DrawWorld(cam, _list, withSky: cam.clearToSky);
             }
             _list.Clear();

@@ -46,6 +46,23 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Bakes the shades a <see cref="Draw"/> with these arguments needs and uploads the font's new glyphs, so that
+    /// the draw itself only draws.
+    /// </summary>
+    public void Prepare(TextLayout layout, float scale = 1f, TextShade? shade = null, float shadeScale = 0f)
+    {
+        if (layout.Glyphs.IsEmpty || !Raylib.IsWindowReady())
+            return;
+        if (shade is { } s)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            layout.Font.GetShades(layout, s, shadeScale > 0f ? shadeScale : scale, default);
+            _bakeAndUploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        TextureOf(layout.Font);
+    }
+
     private void DrawShade(TextLayout layout, Vector2 position, float scale, float bakeScale, in TextShade shade, Raylib_cs.Color tint)
     {
         var font = layout.Font;

@@ -13,6 +13,19 @@ internal sealed class RaylibUIBackend : IUIBackend, IDisposable
 {
     private readonly TextRenderer _text = new();
 
+    public void Upload(UIDrawList list)
+    {
+        if (!Raylib.IsWindowReady())
+            return;
+        foreach (ref readonly var command in list.commands)
+        {
+            if (command.Kind == UIDrawKind.Text)
+                _text.Prepare(command.Text!, command.TextScale, command.Shade, command.ShadeScale);
+            else if (command.Texture != null)
+                RaylibDrawer.Upload(command.Texture);
+        }
+    }
+
     public void Draw(UIDrawList list)
     {
         if (!Raylib.IsWindowReady())

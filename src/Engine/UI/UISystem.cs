@@ -138,7 +138,7 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
 
     /// <summary>
     /// Lays the UI out and builds this frame's draw list (the one layout of a drawn frame). Drawing calls it (through
-    /// <see cref="DrawOverlay"/>) after the world; tests call it to see what would be drawn.
+    /// <see cref="PrepareOverlay"/>) before the world; tests call it to see what would be drawn.
     /// </summary>
     public UIDrawList BuildDrawList()
     {
@@ -149,10 +149,13 @@ public sealed class UISystem : IFrameSystem, IOverlayDrawer
         return _drawList;
     }
 
-    /// <summary>Builds the draw list and draws it over the world; the render system calls it after every camera.</summary>
+    /// <summary>Builds this frame's draw list and sends what is new in it; the render system calls it before any camera draws.</summary>
+    public void PrepareOverlay() => (backend ??= new RaylibUIBackend()).Upload(BuildDrawList());
+
+    /// <summary>Draws this frame's list over the world (building it if nothing prepared it); the render system calls it after every camera.</summary>
     public void DrawOverlay()
     {
-        var list = BuildDrawList();
+        var list = _preparedFrame == Time.frameCount && _preparedStamp == TreeStamp.Value ? _drawList : BuildDrawList();
         (backend ??= new RaylibUIBackend()).Draw(list);
     }
 

@@ -49,6 +49,7 @@ public class RenderSettingsTests : EngineTest
     private sealed class Overlay(int order, List<string> log, string name) : IOverlayDrawer
     {
         public int SortOrder => order;
+        public void PrepareOverlay() { }
         public void DrawOverlay() => log.Add(name);
     }
 

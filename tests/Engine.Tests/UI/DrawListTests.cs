@@ -39,6 +39,40 @@ public class DrawListTests : UITest
         Assert.Empty(Build().commands.ToArray());
     }
 
+    // What the backend was handed, and when.
+    private sealed class RecordingBackend : IUIBackend
+    {
+        public readonly List<(string call, Texture?[] textures)> calls = new();
+
+        public void Upload(UIDrawList list) => calls.Add(("upload", Textures(list)));
+
+        public void Draw(UIDrawList list) => calls.Add(("draw", Textures(list)));
+
+        private static Texture?[] Textures(UIDrawList list) => list.commands.ToArray().Select(c => c.Texture).ToArray();
+    }
+
+    [Fact]
+    public void AFrameDrawsTheListItUploadedAheadUnlessTheTreeChangedBetween()
+    {
+        var backend = new RecordingBackend();
+        UISystem.Instance.backend = backend;
+        var first = new Texture(4, 4);
+        ImageBox(Root, "first", 0, 0, 10, 10).sprite = new Sprite(first);
+
+        UISystem.Instance.PrepareOverlay();
+        UISystem.Instance.DrawOverlay();
+        Assert.Equal(["upload", "draw"], backend.calls.Select(c => c.call));
+        Assert.All(backend.calls, c => Assert.Equal([first], c.textures));
+
+        // Something added after the upload (nothing in a frame does, but a draw must never show a stale list).
+        backend.calls.Clear();
+        UISystem.Instance.PrepareOverlay();
+        var second = new Texture(4, 4);
+        ImageBox(Root, "second", 20, 0, 10, 10).sprite = new Sprite(second);
+        UISystem.Instance.DrawOverlay();
+        Assert.Equal([first, second], backend.calls[^1].textures);
+    }
+
     [Fact]
     public void SlicedImageKeepsItsCornersAndUvsMatchTheSprite()
     {

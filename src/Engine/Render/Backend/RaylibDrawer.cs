@@ -467,6 +467,14 @@ internal sealed unsafe class RaylibDrawer
 
     private static byte[] _mips = [];
 
+    /// <summary>Uploads the textures of the list's surfaces that are new or changed.</summary>
+    internal static void Upload(DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].material.mainTexture is { } texture)
+                Upload(texture);
+    }
+
     internal static Texture2D Upload(Texture t)
     {
         var tex = new Texture2D { Id = t.GpuId, Width = t.width, Height = t.height, Mipmaps = t.GpuMipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
