@@ -55,12 +55,15 @@ public sealed class TextRenderer : IDisposable
         if (layout.Glyphs.IsEmpty || !Raylib.IsWindowReady())
             return;
         if (shade is { } s)
-        {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            layout.Font.GetShades(layout, s, shadeScale > 0f ? shadeScale : scale, default);
-            _bakeAndUploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+            BakeShades(layout, s, shadeScale > 0f ? shadeScale : scale, default);
         TextureOf(layout.Font);
+    }
+
+    private static void BakeShades(TextLayout layout, in TextShade shade, float bakeScale, Span<Glyph> into)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        layout.Font.GetShades(layout, shade, bakeScale, into);
+        _bakeAndUploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private void DrawShade(TextLayout layout, Vector2 position, float scale, float bakeScale, in TextShade shade, Raylib_cs.Color tint)
@@ -70,9 +73,7 @@ public sealed class TextRenderer : IDisposable
         if (_shades.Length < glyphs.Length)
             _shades = new Glyph[glyphs.Length];
         // Baked before the atlas texture is fetched, so a first use is uploaded with it.
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        font.GetShades(layout, shade, bakeScale, _shades);
-        _bakeAndUploadMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        BakeShades(layout, shade, bakeScale, _shades);
         var texture = TextureOf(font);
         for (int i = 0; i < glyphs.Length; i++)
         {

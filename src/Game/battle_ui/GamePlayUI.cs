@@ -133,11 +133,7 @@ public sealed partial class GamePlayUI : Behaviour
     public void ShowLifePanel(bool v) => LifePanelContainer?.gameObject.SetActive(v);
 
     /// <summary>Builds the retry screen, hidden, while the battle sets up: losing the last life then builds nothing.</summary>
-    public void PrepareRetryScreen()
-    {
-        if (_retryScreen == null && pf_retryScreen != null)
-            _retryScreen = pf_retryScreen.InstantiateInactive(transform);
-    }
+    public void PrepareRetryScreen() => Prepared(ref _retryScreen, pf_retryScreen);
 
     /// <summary>The retry offer (shown again on a later fall); without a screen the continue counts as declined and the match ends.</summary>
     public void ShowRetryScreen()
